@@ -1,0 +1,1 @@
+namespace Halvex.Raylib; internal static class Placeholder { }

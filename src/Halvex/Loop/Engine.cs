@@ -1,0 +1,136 @@
+using System.Diagnostics;
+
+namespace Halvex;
+
+/// <summary>
+/// The frame loop. A frame: poll input, deferred starts, the fixed steps that scaled time allows (none at time scale 0,
+/// at most <see cref="Time.MaxCatchUpSteps"/>), deferred starts, frame updates, routines, late updates, drawing with the
+/// immediate-mode pass, delayed calls and destructions on game time, then end-of-frame destruction.
+/// </summary>
+public static class Engine
+{
+    private static readonly List<IFrameHooks> hooks = new();
+    private static readonly Stopwatch clock = Stopwatch.StartNew();
+    private static double lastRealTime = -1;
+
+    /// <summary>True when no window is open: drawing hooks may be absent.</summary>
+    public static bool Headless { get; set; } = true;
+
+    /// <summary>Set when something asked the application to quit.</summary>
+    public static bool QuitRequested { get; private set; }
+
+    /// <summary>Raised once when the application quits, after every behaviour's quit hook.</summary>
+    public static event Action? Quitting;
+
+    public static void AddHooks(IFrameHooks h) { if (!hooks.Contains(h)) hooks.Add(h); }
+    public static void RemoveHooks(IFrameHooks h) => hooks.Remove(h);
+
+    /// <summary>Runs one frame measured by the real clock.</summary>
+    public static void Frame()
+    {
+        double now = clock.Elapsed.TotalSeconds;
+        float delta = lastRealTime < 0 ? Time.FixedDeltaTime : (float)(now - lastRealTime);
+        lastRealTime = now;
+        Frame(delta);
+    }
+
+    /// <summary>Runs one frame that accounts for the given real seconds.</summary>
+    public static void Frame(float realDelta)
+    {
+        if (realDelta < 0) realDelta = 0;
+        if (realDelta > Time.MaximumDeltaTime) realDelta = Time.MaximumDeltaTime;
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = realDelta;
+        Time.RealtimeSinceStartup += realDelta;
+
+        foreach (IFrameHooks h in hooks) h.BeginFrame();
+        World.FlushStarts();
+
+        float scale = Time.TimeScale;
+        if (scale > 0)
+        {
+            float step = Time.FixedDeltaTime;
+            Time.Accumulator += realDelta * scale;
+            int steps = 0;
+            // A small tolerance keeps one step per frame when frames last exactly one fixed step.
+            while (Time.TimeScale > 0 && Time.Accumulator + step * 1e-4f >= step && steps < Time.MaxCatchUpSteps)
+            {
+                FixedStep();
+                Time.Accumulator -= step;
+                steps++;
+            }
+            if (steps == Time.MaxCatchUpSteps && Time.Accumulator > step) Time.Accumulator = 0;
+            if (Time.Accumulator < 0) Time.Accumulator = 0;
+        }
+
+        float gameDelta = realDelta * Time.TimeScale;
+        Time.FrameDeltaTime = gameDelta;
+        Time.FrameTime += gameDelta;
+
+        World.FlushStarts();
+        World.RunFrame();
+        World.RunRoutines();
+        World.RunLateFrame();
+
+        foreach (IFrameHooks h in hooks) h.BeginDraw();
+        World.RunImmediateGui();
+        foreach (IFrameHooks h in hooks) h.EndDraw();
+
+        World.AdvanceTimers(gameDelta);
+        World.ApplyDestruction();
+    }
+
+    private static void FixedStep()
+    {
+        World.FlushStarts();
+        foreach (IFrameHooks h in hooks) h.BeforeFixedStep();
+        Time.InFixedStep = true;
+        Time.FixedTime += Time.FixedDeltaTime;
+        Time.FixedStepCount++;
+        try
+        {
+            World.RunFixedStep();
+        }
+        finally
+        {
+            Time.InFixedStep = false;
+        }
+    }
+
+    /// <summary>Runs frames of the given real length (one fixed step by default) as fast as possible.</summary>
+    public static void RunFrames(int frames, float realDelta = 0)
+    {
+        if (realDelta <= 0) realDelta = Time.FixedDeltaTime;
+        for (int i = 0; i < frames && !QuitRequested; i++) Frame(realDelta);
+    }
+
+    /// <summary>Runs frames one fixed step long until the given number of fixed steps has run (none while paused).</summary>
+    public static void RunFixedSteps(int steps)
+    {
+        long target = Time.FixedStepCount + steps;
+        int guard = steps * 64 + 64;
+        while (Time.FixedStepCount < target && guard-- > 0 && !QuitRequested)
+        {
+            if (Time.TimeScale <= 0) return;
+            Frame(Time.FixedDeltaTime);
+        }
+    }
+
+    /// <summary>Asks the application to quit: every behaviour gets its quit hook once, then the loop stops.</summary>
+    public static void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        World.RunQuit();
+        Quitting?.Invoke();
+    }
+
+    /// <summary>Clears the quit request and the hooks: a fresh start for tests.</summary>
+    public static void Reset()
+    {
+        World.Reset();
+        QuitRequested = false;
+        lastRealTime = -1;
+        hooks.Clear();
+    }
+}

@@ -1,0 +1,6 @@
+namespace Halvex;
+
+/// <summary>A sound, played by audio sources.</summary>
+public class AudioClip : Resource
+{
+}
