@@ -2,17 +2,31 @@ namespace Halvex;
 
 public enum LogLevel { Info, Warning, Error }
 
-/// <summary>The engine's log: plain, warning and error lines to the console, to the log file and to any listener.</summary>
+/// <summary>
+/// The engine's log: plain, warning and error lines to the console, to the log file and to any listener.
+/// The log file (quorvel.log in <see cref="UserPaths.StateDirectory"/>) is opened on the first line; the previous
+/// run's file is kept beside it as quorvel.prev.log.
+/// </summary>
 public static class Log
 {
+    public const string FileName = "quorvel.log";
+    public const string PreviousFileName = "quorvel.prev.log";
+
     private static readonly object gate = new();
     private static StreamWriter? file;
+    private static bool fileTried;
 
     /// <summary>Every line logged, with its level; tests and overlays listen here.</summary>
     public static event Action<LogLevel, string>? MessageLogged;
 
     /// <summary>When false nothing goes to the console (tests keep their output clean).</summary>
     public static bool ConsoleOutput { get; set; } = true;
+
+    /// <summary>When false no log file is opened on the first line.</summary>
+    public static bool FileOutput { get; set; } = true;
+
+    /// <summary>The file lines go to, once it is open.</summary>
+    public static string? FilePath { get; private set; }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -23,26 +37,47 @@ public static class Log
     {
         lock (gate)
         {
-            file?.Dispose();
-            file = null;
-            try
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"Log file {path} could not be opened: {e.Message}");
-            }
+            CloseFileLocked();
+            fileTried = true;
+            OpenLocked(path, keepPrevious: false);
         }
     }
 
+    /// <summary>Closes the log file; the next line opens the default one again.</summary>
     public static void CloseFile()
     {
         lock (gate)
         {
-            file?.Dispose();
+            CloseFileLocked();
+            fileTried = false;
+        }
+    }
+
+    private static void CloseFileLocked()
+    {
+        file?.Dispose();
+        file = null;
+        FilePath = null;
+    }
+
+    private static void OpenLocked(string path, bool keepPrevious)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (keepPrevious && File.Exists(full))
+            {
+                try { File.Move(full, Path.Combine(Path.GetDirectoryName(full)!, PreviousFileName), overwrite: true); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* the old log is overwritten instead */ }
+            }
+            file = new StreamWriter(new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            FilePath = full;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
             file = null;
+            if (ConsoleOutput) Console.Error.WriteLine($"[warning] Log file {path} could not be opened: {e.Message}");
         }
     }
 
@@ -56,7 +91,16 @@ public static class Log
                 if (level == LogLevel.Info) Console.Out.WriteLine(prefix + message);
                 else Console.Error.WriteLine(prefix + message);
             }
-            file?.WriteLine(prefix + message);
+            if (file == null && !fileTried && FileOutput)
+            {
+                fileTried = true;
+                OpenLocked(Path.Combine(UserPaths.StateDirectory, FileName), keepPrevious: true);
+            }
+            if (file != null)
+            {
+                try { file.WriteLine(prefix + message); }
+                catch (IOException) { CloseFileLocked(); }
+            }
         }
         MessageLogged?.Invoke(level, message);
     }

@@ -37,11 +37,12 @@ public static class Engine
     /// <summary>Runs one frame that accounts for the given real seconds.</summary>
     public static void Frame(float realDelta)
     {
-        if (realDelta < 0) realDelta = 0;
+        if (!(realDelta > 0)) realDelta = 0;
+        // The real clock counts every second; the game accounts for at most one long stall's worth.
+        Time.AddRealTime(realDelta);
         if (realDelta > Time.MaximumDeltaTime) realDelta = Time.MaximumDeltaTime;
         Time.FrameCount++;
         Time.UnscaledDeltaTime = realDelta;
-        Time.RealtimeSinceStartup += realDelta;
 
         foreach (IFrameHooks h in hooks) h.BeginFrame();
         World.FlushStarts();
@@ -53,11 +54,13 @@ public static class Engine
             Time.Accumulator += realDelta * scale;
             int steps = 0;
             // A small tolerance keeps one step per frame when frames last exactly one fixed step.
-            while (Time.TimeScale > 0 && Time.Accumulator + step * 1e-4f >= step && steps < Time.MaxCatchUpSteps)
+            while (Time.Accumulator + step * 1e-4f >= step && steps < Time.MaxCatchUpSteps)
             {
                 FixedStep();
                 Time.Accumulator -= step;
                 steps++;
+                // A pause raised inside a step stops the rest of this frame's catch-up; the backlog is dropped.
+                if (Time.TimeScale <= 0) { Time.Accumulator = 0; break; }
             }
             if (steps == Time.MaxCatchUpSteps && Time.Accumulator > step) Time.Accumulator = 0;
             if (Time.Accumulator < 0) Time.Accumulator = 0;
@@ -122,7 +125,13 @@ public static class Engine
         if (QuitRequested) return;
         QuitRequested = true;
         World.RunQuit();
-        Quitting?.Invoke();
+        Action? handlers = Quitting;
+        if (handlers == null) return;
+        foreach (Delegate d in handlers.GetInvocationList())
+        {
+            try { ((Action)d)(); }
+            catch (Exception e) { Log.Error($"A quit handler failed: {e}"); }
+        }
     }
 
     /// <summary>Clears the quit request and the hooks: a fresh start for tests.</summary>

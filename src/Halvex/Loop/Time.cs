@@ -37,13 +37,20 @@ public static class Time
     /// <summary>Game seconds counted by fixed steps.</summary>
     public static float FixedTime { get; internal set; }
 
-    /// <summary>Real seconds since the engine started, unaffected by the time scale.</summary>
-    public static float RealtimeSinceStartup { get; internal set; }
+    private static double realTime;
+
+    /// <summary>Real seconds since the engine started, unaffected by the time scale and by pauses.</summary>
+    public static float RealtimeSinceStartup => (float)realTime;
+
+    internal static void AddRealTime(float seconds) => realTime += seconds;
 
     /// <summary>Game seconds since the current scene was loaded.</summary>
     public static float TimeSinceLevelLoad => FrameTime - LevelLoadTime;
 
     internal static float LevelLoadTime { get; set; }
+
+    /// <summary>Starts the level clock again: called when a scene is loaded.</summary>
+    public static void MarkLevelLoaded() => LevelLoadTime = FrameTime;
 
     public static bool InFixedStep { get; internal set; }
     public static int FrameCount { get; internal set; }
@@ -65,7 +72,8 @@ public static class Time
         fixedDeltaTime = 1f / 60f;
         timeScale = 1f;
         FrameDeltaTime = UnscaledDeltaTime = 0;
-        FrameTime = FixedTime = RealtimeSinceStartup = LevelLoadTime = 0;
+        FrameTime = FixedTime = LevelLoadTime = 0;
+        realTime = 0;
         InFixedStep = false;
         FrameCount = 0;
         FixedStepCount = 0;

@@ -98,7 +98,16 @@ public sealed class GameObject : HObject
         component.Attach(this);
         components.Add(component);
         if (IsTemplate) return;
+        // A component added to an object already waiting for destruction goes with it.
+        if (IsDestroyRequested) component.IsDestroyRequested = true;
         World.RegisterComponent(component, runCreate);
+    }
+
+    /// <summary>Attaches a component without registering it: instantiation registers a whole copied hierarchy at once.</summary>
+    internal void AttachUninitialized(Component component)
+    {
+        component.Attach(this);
+        components.Add(component);
     }
 
     internal void RemoveComponentEntry(Component c) => components.Remove(c);
@@ -182,4 +191,7 @@ public sealed class GameObject : HObject
 
     /// <summary>Destroys an object (with its children) or a component at the end of the frame, or after a delay in game seconds.</summary>
     public static void Destroy(HObject? obj, float delaySeconds = 0f) => World.Destroy(obj, delaySeconds);
+
+    /// <summary>Destroys an object (with its children) or a component at once, for code that must replace a component in one call.</summary>
+    public static void DestroyImmediate(HObject? obj) => World.DestroyImmediate(obj);
 }

@@ -168,9 +168,9 @@ public class Transform : Component
         {
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot be parented under its own descendant '{newParent!.Name}'.");
         }
-        Vector3 wp = default, ws = default;
-        Quaternion wr = default;
-        if (worldPositionStays) { wp = Position; wr = Rotation; ws = LossyScale; }
+        Matrix4x4 world = default;
+        Vector3 ws = default;
+        if (worldPositionStays) { world = LocalToWorld; ws = LossyScale; }
         bool wasRoot = parent == null;
         parent?.children.Remove(this);
         parent = newParent;
@@ -178,16 +178,47 @@ public class Transform : Component
         World.OnReparented(this, wasRoot);
         if (worldPositionStays)
         {
-            Vector3 ps = newParent?.LossyScale ?? Vector3.One;
-            localScale = new Vector3(SafeDiv(ws.X, ps.X), SafeDiv(ws.Y, ps.Y), SafeDiv(ws.Z, ps.Z));
-            localPosition = newParent == null ? wp : newParent.InverseTransformPoint(wp);
-            localRotation = newParent == null ? wr : Quaternion.Normalize(Quaternion.Inverse(newParent.Rotation) * wr);
+            if (newParent == null) SetLocalFromMatrix(world, ws);
+            else
+            {
+                Vector3 ps = newParent.LossyScale;
+                Vector3 signs = new(Sign(ws.X) * Sign(ps.X), Sign(ws.Y) * Sign(ps.Y), Sign(ws.Z) * Sign(ps.Z));
+                Matrix4x4.Invert(newParent.LocalToWorld, out Matrix4x4 inv);
+                SetLocalFromMatrix(world * inv, signs);
+            }
         }
+        if (!GameObject.IsTemplate && newParent != null && newParent.GameObject.IsDestroyRequested && !GameObject.IsDestroyRequested)
+            World.MarkRequested(GameObject);
         MarkDirty();
         GameObject.RefreshActiveInHierarchy();
     }
 
-    private static float SafeDiv(float a, float b) => b == 0 ? a : a / b;
+    private static float Sign(float v) => v < 0 ? -1f : 1f;
+
+    /// <summary>
+    /// Sets the local pose from a local matrix (row vectors: scale, then rotation, then translation). The signs of
+    /// <paramref name="scaleSigns"/> choose which axes carry a mirror; a matrix with shear keeps its nearest pose.
+    /// </summary>
+    private void SetLocalFromMatrix(Matrix4x4 m, Vector3 scaleSigns)
+    {
+        var r0 = new Vector3(m.M11, m.M12, m.M13);
+        var r1 = new Vector3(m.M21, m.M22, m.M23);
+        var r2 = new Vector3(m.M31, m.M32, m.M33);
+        float sx = r0.Length() * Sign(scaleSigns.X), sy = r1.Length() * Sign(scaleSigns.Y), sz = r2.Length() * Sign(scaleSigns.Z);
+        localPosition = m.Translation;
+        if (sx == 0 || sy == 0 || sz == 0)
+        {
+            // A zero scale carries no rotation: keep the old local rotation.
+            localScale = new Vector3(sx, sy, sz);
+            return;
+        }
+        r0 /= sx; r1 /= sy; r2 /= sz;
+        // A reflection left in the rows means the mirror sits on another axis than the signs said: move it to x.
+        if (Vector3.Dot(Vector3.Cross(r0, r1), r2) < 0) { sx = -sx; r0 = -r0; }
+        localScale = new Vector3(sx, sy, sz);
+        var rot = new Matrix4x4(r0.X, r0.Y, r0.Z, 0, r1.X, r1.Y, r1.Z, 0, r2.X, r2.Y, r2.Z, 0, 0, 0, 0, 1);
+        localRotation = Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(rot));
+    }
 
     /// <summary>A direct child by name, or a descendant by a path of names separated by '/'.</summary>
     public Transform? Find(string path)

@@ -188,7 +188,7 @@ public static class World
         {
             Behaviour b = pendingStart[i];
             b.startQueued = false;
-            if (b.IsDestroyRequested || b.IsDestroyed || b.started) continue;
+            if (b.IsDestroyRequested || b.IsDestroyed || b.started || b.GameObject.IsDestroyRequested) continue;
             if (!b.IsActiveAndEnabled) continue;
             b.started = true;
             Call(b, Callback.Start);
@@ -344,9 +344,11 @@ public static class World
         pendingDestroy.Add(obj);
     }
 
-    private static void MarkRequested(GameObject go)
+    /// <summary>Marks an object, its components and its descendants as waiting for destruction.</summary>
+    internal static void MarkRequested(GameObject go)
     {
         go.IsDestroyRequested = true;
+        foreach (Component c in go.Components) c.IsDestroyRequested = true;
         foreach (Transform t in go.Transform.children) MarkRequested(t.GameObject);
     }
 
@@ -417,6 +419,27 @@ public static class World
         }
     }
 
+    /// <summary>Destroys an object (with its children) or a component now, not at the end of the frame.</summary>
+    internal static void DestroyImmediate(HObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed) return;
+        if (obj is Transform t) obj = t.GameObject;
+        if (obj is GameObject go)
+        {
+            if (go.IsTemplate) { MarkDestroyedSilently(go); return; }
+            MarkRequested(go);
+            DestroyObject(go, detach: true);
+        }
+        else if (obj is Component c)
+        {
+            DestroyComponent(c, detachFromObject: true);
+        }
+        else
+        {
+            obj.IsDestroyRequested = obj.IsDestroyed = true;
+        }
+    }
+
     /// <summary>Applies every destruction asked for during the frame.</summary>
     public static void ApplyDestruction()
     {
@@ -426,6 +449,7 @@ public static class World
             if (obj.IsDestroyed) continue;
             if (obj is GameObject go) DestroyObject(go, detach: true);
             else if (obj is Component c) DestroyComponent(c, detachFromObject: true);
+            else obj.IsDestroyed = true;
         }
         pendingDestroy.Clear();
         if (behavioursHaveHoles)

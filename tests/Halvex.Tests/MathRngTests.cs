@@ -1,0 +1,53 @@
+namespace Halvex.Tests;
+
+public class MathRngTests
+{
+    [Fact]
+    public void IntegerRangeExcludesTheUpperEndAndReachesEveryOtherValue()
+    {
+        Rng.InitState(1234);
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 5000; i++)
+        {
+            int v = Rng.Range(2, 6);
+            Assert.InRange(v, 2, 5);
+            seen.Add(v);
+        }
+        Assert.Equal([2, 3, 4, 5], seen.Order());
+        Assert.Equal(0, Rng.Range(0, 0));
+        Assert.Equal(5, Rng.Range(5, 2));
+        Assert.Equal(-3, Rng.Range(-3, -2));
+    }
+
+    [Theory]
+    [InlineData(-0.1f, 0.2f)]
+    [InlineData(-0.2f, 0.2f)]
+    [InlineData(0.3f, 0.7f)]
+    [InlineData(1e-7f, 12345.678f)]
+    [InlineData(5f, -5f)]
+    public void FloatRangeIncludesBothEndsExactlyAndNeverLeavesThem(float a, float b)
+    {
+        Assert.Equal(a, Rng.FromUnit(a, b, 0f));
+        Assert.Equal(b, Rng.FromUnit(a, b, 1f));
+        float lo = MathF.Min(a, b), hi = MathF.Max(a, b);
+        for (int n = 0; n <= 1 << 24; n += 4099)
+            Assert.InRange(Rng.FromUnit(a, b, n / (float)(1 << 24)), lo, hi);
+        Rng.InitState(9);
+        for (int i = 0; i < 2000; i++) Assert.InRange(Rng.Range(a, b), lo, hi);
+        Assert.Equal(a, Rng.Range(a, a));
+    }
+
+    [Fact]
+    public void ValueStaysInTheUnitIntervalAndASeedRepeatsTheDraws()
+    {
+        Rng.InitState(42);
+        float[] first = Enumerable.Range(0, 50).Select(_ => Rng.Value).ToArray();
+        int i1 = Rng.Range(0, 1000);
+        Rng.InitState(42);
+        float[] again = Enumerable.Range(0, 50).Select(_ => Rng.Value).ToArray();
+        Assert.Equal(first, again);
+        Assert.Equal(i1, Rng.Range(0, 1000));
+        Assert.All(first, v => Assert.InRange(v, 0f, 1f));
+        Assert.True(first.Distinct().Count() > 40);
+    }
+}
