@@ -110,6 +110,13 @@ public sealed class GameObject : HObject
         components.Add(component);
     }
 
+    /// <summary>Attaches a component without registering it: instantiation registers a whole copied hierarchy at once.</summary>
+    internal void AttachUninitialized(Component component)
+    {
+        component.Attach(this);
+        components.Add(component);
+    }
+
     internal void RemoveComponentEntry(Component c) => components.Remove(c);
 
     public T? GetComponent<T>() where T : class

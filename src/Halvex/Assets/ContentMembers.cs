@@ -1,0 +1,154 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Halvex;
+
+/// <summary>A public field, or a public settable property, that content files write and copies carry over.</summary>
+internal sealed class ContentMember
+{
+    public ContentMember(FieldInfo field)
+    {
+        Name = field.Name;
+        Type = field.FieldType;
+        Field = field;
+    }
+
+    public ContentMember(PropertyInfo property)
+    {
+        Name = property.Name;
+        Type = property.PropertyType;
+        Property = property;
+    }
+
+    public string Name { get; }
+    public Type Type { get; }
+    public FieldInfo? Field { get; }
+    public PropertyInfo? Property { get; }
+
+    public object? Get(object target) => Field != null ? Field.GetValue(target) : Property!.GetValue(target);
+
+    public void Set(object target, object? value)
+    {
+        if (Field != null) Field.SetValue(target, value);
+        else Property!.SetValue(target, value);
+    }
+}
+
+/// <summary>The content members of a type: public instance fields in declaration order (base classes first), then optionally the public settable properties.</summary>
+internal sealed class ContentMembers
+{
+    private static readonly ConcurrentDictionary<(Type, bool), ContentMembers> tables = new();
+    private readonly Dictionary<string, ContentMember> exact = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ContentMember> loose = new(StringComparer.OrdinalIgnoreCase);
+
+    private ContentMembers(Type type, bool withProperties)
+    {
+        var chain = new List<Type>();
+        for (Type? t = type; t != null && t != typeof(object) && t != typeof(HObject) && t != typeof(ValueType); t = t.BaseType) chain.Add(t);
+        chain.Reverse();
+        var fields = new List<ContentMember>();
+        var properties = new List<ContentMember>();
+        foreach (Type t in chain)
+        {
+            foreach (FieldInfo f in t.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsLiteral || f.IsDefined(typeof(NonSerializedAttribute), false) || typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
+                fields.Add(new ContentMember(f));
+            }
+            if (!withProperties || t == typeof(Component)) continue;
+            foreach (PropertyInfo p in t.GetProperties(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly))
+            {
+                if (p.GetIndexParameters().Length > 0 || p.GetMethod?.IsPublic != true || p.SetMethod?.IsPublic != true) continue;
+                if (typeof(Delegate).IsAssignableFrom(p.PropertyType)) continue;
+                properties.RemoveAll(q => q.Name == p.Name);
+                properties.Add(new ContentMember(p));
+            }
+        }
+        Fields = fields;
+        All = fields.Concat(properties).ToList();
+        foreach (ContentMember m in All)
+        {
+            exact[m.Name] = m;
+            loose.TryAdd(m.Name, m);
+        }
+    }
+
+    public static ContentMembers Of(Type type, bool withProperties) => tables.GetOrAdd((type, withProperties), static k => new ContentMembers(k.Item1, k.Item2));
+
+    public IReadOnlyList<ContentMember> Fields { get; }
+    public IReadOnlyList<ContentMember> All { get; }
+
+    /// <summary>A member by its exact name, else by the name in any letter case.</summary>
+    public ContentMember? Find(string name) => exact.TryGetValue(name, out ContentMember? m) ? m : loose.GetValueOrDefault(name);
+
+    /// <summary>A class that content treats as a plain record: created with its parameterless constructor and filled (or copied) field by field.</summary>
+    public static bool IsPlainRecord(Type t)
+    {
+        if (t.IsValueType || t.IsArray || t.IsAbstract || t.IsInterface || t == typeof(string)) return false;
+        if (typeof(HObject).IsAssignableFrom(t) || typeof(Delegate).IsAssignableFrom(t)) return false;
+        if (t.Namespace != null && (t.Namespace == "System" || t.Namespace.StartsWith("System.", StringComparison.Ordinal))) return false;
+        return t.GetConstructor(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, Type.EmptyTypes) != null;
+    }
+
+    /// <summary>The element type of a List&lt;T&gt;, or null.</summary>
+    public static Type? ListElement(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) ? t.GetGenericArguments()[0] : null;
+}
+
+/// <summary>Finds component types by full or short name across the loaded assemblies.</summary>
+internal static class ComponentTypes
+{
+    private static readonly object gate = new();
+    private static Dictionary<string, List<Type>> byName = new(StringComparer.Ordinal);
+    private static int assemblyCount = -1;
+
+    /// <summary>The component type of that full name, or of that short name when only one type carries it; otherwise null and the reason.</summary>
+    public static Type? Find(string name, out string? problem)
+    {
+        problem = null;
+        lock (gate)
+        {
+            Assembly[] assemblies = AppDomain.CurrentDomain.GetAssemblies();
+            if (assemblies.Length != assemblyCount || !byName.ContainsKey(name)) Rebuild(assemblies);
+            if (!byName.TryGetValue(name, out List<Type>? found) || found.Count == 0)
+            {
+                problem = $"no component type is named '{name}'";
+                return null;
+            }
+            Type? full = found.FirstOrDefault(t => (t.FullName ?? t.Name) == name);
+            if (full != null) return full;
+            if (found.Count > 1)
+            {
+                problem = $"'{name}' names several component types ({string.Join(", ", found.Select(t => t.FullName))}); give the full name";
+                return null;
+            }
+            return found[0];
+        }
+    }
+
+    private static void Rebuild(Assembly[] assemblies)
+    {
+        if (assemblies.Length == assemblyCount) return;
+        assemblyCount = assemblies.Length;
+        var map = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
+        foreach (Assembly a in assemblies)
+        {
+            if (a.IsDynamic) continue;
+            Type?[] types;
+            try { types = a.GetTypes(); }
+            catch (ReflectionTypeLoadException e) { types = e.Types; }
+            foreach (Type? t in types)
+            {
+                if (t == null || t.IsAbstract || !typeof(Component).IsAssignableFrom(t)) continue;
+                Add(map, t.FullName ?? t.Name, t);
+                if (t.FullName != t.Name) Add(map, t.Name, t);
+            }
+        }
+        byName = map;
+    }
+
+    private static void Add(Dictionary<string, List<Type>> map, string key, Type t)
+    {
+        if (!map.TryGetValue(key, out List<Type>? list)) map[key] = list = new List<Type>();
+        if (!list.Contains(t)) list.Add(t);
+    }
+}
