@@ -195,7 +195,9 @@ public class ClipAnimation : Behaviour, IEnumerable<AnimationState>
             if (!s.Enabled) continue;
             s.Time += seconds * s.Speed;
             if (!s.Fading) continue;
-            s.Weight = HMath.MoveTowards(s.Weight, s.FadeTarget, s.FadeRate * seconds);
+            float step = s.FadeRate * seconds;
+            // The last step of a fade lands on its target despite rounding in the steps before it.
+            s.Weight = MathF.Abs(s.FadeTarget - s.Weight) <= step * 1.0001f + 1e-6f ? s.FadeTarget : HMath.MoveTowards(s.Weight, s.FadeTarget, step);
             if (s.Weight == s.FadeTarget)
             {
                 s.Fading = false;
@@ -236,22 +238,29 @@ public class ClipAnimation : Behaviour, IEnumerable<AnimationState>
         }
     }
 
+    /// <summary>
+    /// How near an end counts as reaching it: a hundredth of a fixed step, far above the rounding of times summed step
+    /// by step and far below one step, so a clip of N steps ends on exactly the N-th.
+    /// </summary>
+    private static float EndTolerance => Halvex.Time.FixedDeltaTime * 0.01f;
+
     /// <summary>Puts the state's time in range for its wrap mode and gives the clip time to sample.</summary>
     private float Wrap(AnimationState s)
     {
         float len = s.Length;
         float t = s.Time;
         if (!float.IsFinite(t)) t = 0f;
+        float tol = EndTolerance;
         float moved = s.Speed != 0 ? s.Speed : float.IsNaN(s.LastTime) ? 0f : t - s.LastTime;
         float clipTime;
         switch (s.EffectiveWrapMode)
         {
             case WrapMode.Loop:
-                t = len > 0 ? PositiveModulo(t, len) : 0f;
+                t = Repeat(t, len, tol);
                 clipTime = t;
                 break;
             case WrapMode.PingPong:
-                t = len > 0 ? PositiveModulo(t, 2f * len) : 0f;
+                t = Repeat(t, 2f * len, tol);
                 clipTime = t <= len ? t : 2f * len - t;
                 break;
             case WrapMode.ClampForever:
@@ -259,8 +268,8 @@ public class ClipAnimation : Behaviour, IEnumerable<AnimationState>
                 clipTime = t;
                 break;
             default: // Once
-                if (moved > 0 && t >= len) { t = len; finished.Add(s); }
-                else if (moved < 0 && t <= 0) { t = 0f; finished.Add(s); }
+                if (moved > 0 && t >= len - tol) { t = len; finished.Add(s); }
+                else if (moved < 0 && t <= tol) { t = 0f; finished.Add(s); }
                 clipTime = HMath.Clamp(t, 0f, len);
                 break;
         }
@@ -269,11 +278,13 @@ public class ClipAnimation : Behaviour, IEnumerable<AnimationState>
         return clipTime;
     }
 
-    private static float PositiveModulo(float t, float m)
+    /// <summary>The time brought into [0, period); within the tolerance below the period counts as the period reached.</summary>
+    private static float Repeat(float t, float period, float tol)
     {
-        float r = t % m;
-        if (r < 0) r += m;
-        return r >= m ? 0f : r;
+        if (!(period > 0)) return 0f;
+        float r = t % period;
+        if (r < 0) r += period;
+        return r >= period - tol ? 0f : r;
     }
 
     private void Accumulate(AnimationState s, Transform root, float clipTime, float weight)
