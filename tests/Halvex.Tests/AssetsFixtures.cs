@@ -76,6 +76,7 @@ public class AssetsTestBoxes : Behaviour
     public InterfaceEvent onClick = new();
     public InterfaceEvent<bool> onToggle = new();
     public int bumped;
+    [ContentIgnore] public int runtimeCount;
     public bool flag;
     public AssetsTestMarker? taken;
     private int secret = 1;
@@ -86,9 +87,9 @@ public class AssetsTestBoxes : Behaviour
     public void SetFlag(bool v) => flag = v;
     public void Take(AssetsTestMarker m) => taken = m;
 
-    protected override void OnCreate() => Journal.Add($"create {GameObject.Name} hand-is-copy={hand != null && !hand.GameObject.IsTemplate}");
-    protected override void OnEnable() => Journal.Add($"enable {GameObject.Name}");
-    protected override void OnStart() => Journal.Add($"start {GameObject.Name}");
+    protected internal override void OnCreate() => Journal.Add($"create {GameObject.Name} hand-is-copy={hand != null && !hand.GameObject.IsTemplate}");
+    protected internal override void OnEnable() => Journal.Add($"enable {GameObject.Name}");
+    protected internal override void OnStart() => Journal.Add($"start {GameObject.Name}");
 }
 
 /// <summary>A fresh engine and a fresh resource cache on the test fixture folder.</summary>

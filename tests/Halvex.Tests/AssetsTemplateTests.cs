@@ -145,6 +145,7 @@ public class AssetsTemplateTests : AssetsFixture
         child.Transform.SetParent(live.Transform);
         boxes.handObject = child;
         boxes.bumped = 7;
+        boxes.runtimeCount = 3;
         boxes.SetSecret(42);
         var outside = new GameObject("Outside");
         boxes.records = [new BoneRecord { label = "o", bone = outside.Transform }];
@@ -154,6 +155,7 @@ public class AssetsTemplateTests : AssetsFixture
 
         Assert.Equal(7, c.bumped);
         Assert.Equal(1, c.Secret);
+        Assert.Equal(0, c.runtimeCount);
         Assert.Same(copy.Transform.Find("Child")!.GameObject, c.handObject);
         Assert.Same(outside.Transform, c.records[0].bone);
         Assert.NotSame(boxes.records[0], c.records[0]);
@@ -195,7 +197,7 @@ public class AssetsTemplateTests : AssetsFixture
     {
         GameObject t = Template.FromJson("""
             {"name": "R", "components": [{"type": "AssetsTestBoxes",
-              "handObject": {"ref": "Nowhere"},
+              "handObject": {"ref": "Nowhere"}, "runtimeCount": 9,
               "onClick": [{"target": {"ref": ".", "component": "AssetsTestBoxes"}, "method": "NoSuchMethod"}]}]}
             """, "Refs")!;
 
@@ -204,6 +206,7 @@ public class AssetsTemplateTests : AssetsFixture
         copy.onClick.Invoke();
 
         Assert.Null(copy.handObject);
+        Assert.Equal(0, copy.runtimeCount);
         Assert.Contains(Warnings, w => w.Contains("Refs.json") && w.Contains("handObject") && w.Contains("Nowhere"));
         Assert.Single(Warnings, w => w.Contains("NoSuchMethod"));
         Assert.Null(DataAssets.FromJson<TestMove>("""{"next": {"ref": "X"}}""", "RefInAsset")!.next);

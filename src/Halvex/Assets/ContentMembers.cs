@@ -52,14 +52,14 @@ internal sealed class ContentMembers
         {
             foreach (FieldInfo f in t.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly))
             {
-                if (f.IsLiteral || f.IsDefined(typeof(NonSerializedAttribute), false) || typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
+                if (f.IsLiteral || f.IsDefined(typeof(NonSerializedAttribute), false) || f.IsDefined(typeof(ContentIgnoreAttribute), false) || typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
                 fields.Add(new ContentMember(f));
             }
             if (!withProperties || t == typeof(Component)) continue;
             foreach (PropertyInfo p in t.GetProperties(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly))
             {
                 if (p.GetIndexParameters().Length > 0 || p.GetMethod?.IsPublic != true || p.SetMethod?.IsPublic != true) continue;
-                if (typeof(Delegate).IsAssignableFrom(p.PropertyType)) continue;
+                if (typeof(Delegate).IsAssignableFrom(p.PropertyType) || p.IsDefined(typeof(ContentIgnoreAttribute), true)) continue;
                 properties.RemoveAll(q => q.Name == p.Name);
                 properties.Add(new ContentMember(p));
             }
@@ -151,4 +151,13 @@ internal static class ComponentTypes
         if (!map.TryGetValue(key, out List<Type>? list)) map[key] = list = new List<Type>();
         if (!list.Contains(t)) list.Add(t);
     }
+}
+
+/// <summary>
+/// Keeps a public field or property out of content: JSON files do not set it and instantiation does not copy it
+/// (for run-time state, or a property whose setter has side effects such as raising events).
+/// </summary>
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
+public sealed class ContentIgnoreAttribute : Attribute
+{
 }
