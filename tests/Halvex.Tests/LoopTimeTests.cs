@@ -108,4 +108,29 @@ public class LoopTimeTests : SceneFixture
         Engine.RunFrames(15, 1f / 60);
         Assert.Equal(0.25f, Time.TimeSinceLevelLoad, 5);
     }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(-1f)]
+    public void AnUnusableTimeScaleCountsAsAPause(float scale)
+    {
+        StepCounter c = MakeCounter();
+        Time.TimeScale = scale;
+        Engine.RunFrames(10, 1f / 60);
+        Engine.Frame(float.NaN);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(0, c.Steps);
+        Assert.Equal(0f, Time.GameTime);
+        Assert.True(float.IsFinite(Time.RealtimeSinceStartup));
+    }
+
+    [Fact]
+    public void RunFixedStepsWorksAtASlowTimeScale()
+    {
+        StepCounter c = MakeCounter();
+        Time.TimeScale = 0.01f;
+        Engine.RunFixedSteps(2);
+        Assert.Equal(2, c.Steps);
+    }
 }

@@ -2,6 +2,11 @@ namespace Halvex.Tests;
 
 public class MathRngTests
 {
+    // The mapping from a unit draw to a range, reached directly so that the two ends can be tried exactly.
+    private static readonly Func<float, float, float, float> FromUnit = typeof(Rng)
+        .GetMethod("FromUnit", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
+        .CreateDelegate<Func<float, float, float, float>>();
+
     [Fact]
     public void IntegerRangeExcludesTheUpperEndAndReachesEveryOtherValue()
     {
@@ -27,11 +32,11 @@ public class MathRngTests
     [InlineData(5f, -5f)]
     public void FloatRangeIncludesBothEndsExactlyAndNeverLeavesThem(float a, float b)
     {
-        Assert.Equal(a, Rng.FromUnit(a, b, 0f));
-        Assert.Equal(b, Rng.FromUnit(a, b, 1f));
+        Assert.Equal(a, FromUnit(a, b, 0f));
+        Assert.Equal(b, FromUnit(a, b, 1f));
         float lo = MathF.Min(a, b), hi = MathF.Max(a, b);
         for (int n = 0; n <= 1 << 24; n += 4099)
-            Assert.InRange(Rng.FromUnit(a, b, n / (float)(1 << 24)), lo, hi);
+            Assert.InRange(FromUnit(a, b, n / (float)(1 << 24)), lo, hi);
         Rng.InitState(9);
         for (int i = 0; i < 2000; i++) Assert.InRange(Rng.Range(a, b), lo, hi);
         Assert.Equal(a, Rng.Range(a, a));

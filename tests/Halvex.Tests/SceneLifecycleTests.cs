@@ -32,6 +32,25 @@ public class Thrower : Behaviour
     }
 }
 
+public class Builder : Behaviour
+{
+    public int Built;
+    // Like a primitive that makes its collider whenever it is enabled.
+    protected internal override void OnEnable()
+    {
+        Built++;
+        GameObject.AddComponent<Probe>().Label = "collider" + Built;
+        new GameObject("part" + Built).Transform.SetParent(Transform);
+    }
+}
+
+public class Caller : Behaviour
+{
+    public readonly List<string> Calls = new();
+    public void Ad() { Calls.Add($"ad@{Time.FrameCount}"); Invoke(Again, 0f); }
+    private void Again() => Calls.Add($"again@{Time.FrameCount}");
+}
+
 public class SceneLifecycleTests : SceneFixture
 {
     public SceneLifecycleTests() => Probe.Journal.Clear();
@@ -288,5 +307,60 @@ public class SceneLifecycleTests : SceneFixture
             ["hooks.begin", "hooks.physics", "p.fixed", "p.frame", "p.late", "hooks.draw", "gui", "hooks.present",
              "p.disable", "p.destroyed", "painter.destroyed"],
             Journal);
+    }
+
+    [Fact]
+    public void AnEnableHookMayAddComponentsAndChildrenWhileItsObjectIsActivated()
+    {
+        var root = new GameObject("root");
+        var go = new GameObject("primitive");
+        go.Transform.SetParent(root.Transform);
+        Builder b = go.AddComponent<Builder>();
+        root.SetActive(false);
+        root.SetActive(true);
+        Assert.Equal(2, b.Built);
+        Assert.Equal(2, go.GetComponents<Probe>().Count);
+        Engine.RunFrames(1);
+        Assert.Contains("collider2.frame", Journal);
+        Assert.NotNull(GameObject.Find("part2"));
+    }
+
+    [Fact]
+    public void DelayedCallsRunOnGameTimeWaitWhilePausedAndDieWithTheirComponent()
+    {
+        Caller c = new GameObject("gui").AddComponent<Caller>();
+        c.Invoke(c.Ad, 0.7f);
+        Engine.RunFrames(20, 1f / 60);
+        Time.TimeScale = 0;
+        Engine.RunFrames(100, 1f / 60);
+        Assert.Empty(c.Calls);
+        Time.TimeScale = 1;
+        Engine.RunFrames(30, 1f / 60);
+        // 0.7 s is 42 frames of game time; a call made by a delayed call waits for the next frame.
+        Assert.Equal(["ad@142", "again@143"], c.Calls);
+
+        c.Invoke(c.Ad, 0.1f);
+        GameObject.Destroy(c);
+        Engine.RunFrames(30, 1f / 60);
+        Assert.Equal(2, c.Calls.Count);
+    }
+
+    private sealed class BrokenHooks : IFrameHooks
+    {
+        public void BeginFrame() => throw new InvalidOperationException("no device");
+        public void BeforeFixedStep() { }
+        public void BeginDraw() => throw new InvalidOperationException("no screen");
+        public void EndDraw() => Probe.Journal.Add("presented");
+    }
+
+    [Fact]
+    public void AFailingFrameHookIsLoggedAndTheFrameStillEnds()
+    {
+        Engine.AddHooks(new BrokenHooks());
+        new GameObject("p").AddComponent<Probe>();
+        Engine.RunFrames(2);
+        Assert.Equal(2, Journal.Count(j => j == "p.frame"));
+        Assert.Equal(2, Journal.Count(j => j == "presented"));
+        Assert.Equal(4, Errors.Count(e => e.Contains("BrokenHooks failed")));
     }
 }

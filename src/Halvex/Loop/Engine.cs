@@ -44,7 +44,7 @@ public static class Engine
         Time.FrameCount++;
         Time.UnscaledDeltaTime = realDelta;
 
-        foreach (IFrameHooks h in hooks) h.BeginFrame();
+        RunHooks(HookPoint.BeginFrame);
         World.FlushStarts();
 
         float scale = Time.TimeScale;
@@ -75,18 +75,43 @@ public static class Engine
         World.RunRoutines();
         World.RunLateFrame();
 
-        foreach (IFrameHooks h in hooks) h.BeginDraw();
+        RunHooks(HookPoint.BeginDraw);
         World.RunImmediateGui();
-        foreach (IFrameHooks h in hooks) h.EndDraw();
+        RunHooks(HookPoint.EndDraw);
 
         World.AdvanceTimers(gameDelta);
         World.ApplyDestruction();
     }
 
+    private enum HookPoint { BeginFrame, BeforeFixedStep, BeginDraw, EndDraw }
+
+    /// <summary>Runs one point of every hook set; a failing hook is logged and the others and the frame go on.</summary>
+    private static void RunHooks(HookPoint point)
+    {
+        for (int i = 0; i < hooks.Count; i++)
+        {
+            IFrameHooks h = hooks[i];
+            try
+            {
+                switch (point)
+                {
+                    case HookPoint.BeginFrame: h.BeginFrame(); break;
+                    case HookPoint.BeforeFixedStep: h.BeforeFixedStep(); break;
+                    case HookPoint.BeginDraw: h.BeginDraw(); break;
+                    default: h.EndDraw(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{h.GetType().Name} failed in {point}: {e}");
+            }
+        }
+    }
+
     private static void FixedStep()
     {
         World.FlushStarts();
-        foreach (IFrameHooks h in hooks) h.BeforeFixedStep();
+        RunHooks(HookPoint.BeforeFixedStep);
         Time.InFixedStep = true;
         Time.FixedTime += Time.FixedDeltaTime;
         Time.FixedStepCount++;
@@ -111,11 +136,15 @@ public static class Engine
     public static void RunFixedSteps(int steps)
     {
         long target = Time.FixedStepCount + steps;
-        int guard = steps * 64 + 64;
-        while (Time.FixedStepCount < target && guard-- > 0 && !QuitRequested)
+        int framesSinceStep = 0;
+        while (Time.FixedStepCount < target && !QuitRequested)
         {
             if (Time.TimeScale <= 0) return;
+            long before = Time.FixedStepCount;
             Frame(Time.FixedDeltaTime);
+            framesSinceStep = Time.FixedStepCount > before ? 0 : framesSinceStep + 1;
+            // A slow time scale needs about 1 / scale frames per step; far beyond that something holds the steps back.
+            if (framesSinceStep > 64 + 2f / Time.TimeScale) return;
         }
     }
 

@@ -17,7 +17,8 @@ public static class Time
     public static float TimeScale
     {
         get => timeScale;
-        set => timeScale = value < 0 ? 0 : value;
+        // Negative, NaN and infinite scales would poison every clock: they count as a pause.
+        set => timeScale = value is > 0 and < float.PositiveInfinity ? value : 0;
     }
 
     /// <summary>Scaled seconds since the last frame (0 while paused); the fixed step inside a fixed step.</summary>
@@ -42,7 +43,10 @@ public static class Time
     /// <summary>Real seconds since the engine started, unaffected by the time scale and by pauses.</summary>
     public static float RealtimeSinceStartup => (float)realTime;
 
-    internal static void AddRealTime(float seconds) => realTime += seconds;
+    internal static void AddRealTime(float seconds)
+    {
+        if (float.IsFinite(seconds)) realTime += seconds;
+    }
 
     /// <summary>Game seconds since the current scene was loaded.</summary>
     public static float TimeSinceLevelLoad => FrameTime - LevelLoadTime;

@@ -60,14 +60,16 @@ public sealed class GameObject : HObject
         bool now = activeSelf && (p == null || p.GameObject.activeInHierarchy);
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
+        // Index loops: an enable or disable hook may add components or move children.
         if (!IsTemplate)
         {
-            foreach (Component c in components)
+            for (int i = 0; i < components.Count; i++)
             {
-                if (c is Behaviour b) World.RefreshEnabled(b);
+                if (components[i] is Behaviour b) World.RefreshEnabled(b);
             }
         }
-        foreach (Transform child in Transform.children) child.GameObject.RefreshActiveInHierarchy();
+        List<Transform> children = Transform.children;
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.RefreshActiveInHierarchy();
     }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
@@ -101,13 +103,6 @@ public sealed class GameObject : HObject
         // A component added to an object already waiting for destruction goes with it.
         if (IsDestroyRequested) component.IsDestroyRequested = true;
         World.RegisterComponent(component, runCreate);
-    }
-
-    /// <summary>Attaches a component without registering it: instantiation registers a whole copied hierarchy at once.</summary>
-    internal void AttachUninitialized(Component component)
-    {
-        component.Attach(this);
-        components.Add(component);
     }
 
     /// <summary>Attaches a component without registering it: instantiation registers a whole copied hierarchy at once.</summary>

@@ -80,6 +80,7 @@ public static class World
         scheduled.Clear();
         routines.Clear();
         creationCounter = 0;
+        behavioursHaveHoles = false;
         Time.Reset();
     }
 
@@ -367,18 +368,22 @@ public static class World
             }
             else timedDestroys[i] = td;
         }
-        for (int i = 0; i < scheduled.Count; i++)
+        // Calls scheduled by a call that runs here start counting on the next frame.
+        int count = scheduled.Count;
+        for (int i = 0; i < count && i < scheduled.Count; i++)
         {
             Scheduled s = scheduled[i];
             if (s.Owner.IsDestroyed || s.Owner.IsDestroyRequested)
             {
                 scheduled.RemoveAt(i--);
+                count--;
                 continue;
             }
             s.Remaining -= gameDelta;
             if (s.Remaining <= 0)
             {
                 scheduled.RemoveAt(i--);
+                count--;
                 try { s.Action(); }
                 catch (Exception e) { Log.Error($"{s.Owner.GetType().Name} on '{SafeObjectName(s.Owner)}' failed in a delayed call: {e}"); }
             }
