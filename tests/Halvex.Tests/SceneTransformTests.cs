@@ -172,4 +172,15 @@ public class SceneTransformTests : SceneFixture
         Assert.False(late.GameObject.Exists());
         Assert.Empty(World.Roots);
     }
+
+    [Fact]
+    public void AParentScaledToZeroLeavesItsChildFinite()
+    {
+        Transform pop = Make("pop", new(1, 1, 0), Vector3.Zero, Vector3.Zero);
+        Transform label = Make("label", new(2, 0, 0), Vector3.Zero, Vector3.One);
+        label.SetParent(pop, worldPositionStays: true);
+        label.Position = new Vector3(3, 3, 3);
+        pop.LocalScale = Vector3.One;
+        Assert.True(float.IsFinite(label.Position.X) && float.IsFinite(label.LocalPosition.Y));
+    }
 }

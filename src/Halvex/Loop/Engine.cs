@@ -163,10 +163,11 @@ public static class Engine
         }
     }
 
-    /// <summary>Clears the quit request and the hooks: a fresh start for tests.</summary>
+    /// <summary>Clears the scene, the clocks, the quit request, the hooks and the settings in memory: a fresh start for tests.</summary>
     public static void Reset()
     {
         World.Reset();
+        Settings.Reset();
         QuitRequested = false;
         lastRealTime = -1;
         hooks.Clear();

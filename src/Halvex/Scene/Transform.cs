@@ -109,12 +109,15 @@ public class Transform : Component
         get { Refresh(); return worldMatrix; }
     }
 
+    /// <summary>The world-to-local matrix; for a transform scaled to zero, the inverse of its rotation and position alone.</summary>
     public Matrix4x4 WorldToLocal
     {
         get
         {
             Refresh();
-            Matrix4x4.Invert(worldMatrix, out Matrix4x4 inv);
+            if (Matrix4x4.Invert(worldMatrix, out Matrix4x4 inv)) return inv;
+            Matrix4x4 rigid = Matrix4x4.CreateFromQuaternion(worldRotation) * Matrix4x4.CreateTranslation(worldMatrix.Translation);
+            Matrix4x4.Invert(rigid, out inv);
             return inv;
         }
     }
@@ -183,8 +186,8 @@ public class Transform : Component
             {
                 Vector3 ps = newParent.LossyScale;
                 Vector3 signs = new(Sign(ws.X) * Sign(ps.X), Sign(ws.Y) * Sign(ps.Y), Sign(ws.Z) * Sign(ps.Z));
-                Matrix4x4.Invert(newParent.LocalToWorld, out Matrix4x4 inv);
-                SetLocalFromMatrix(world * inv, signs);
+                // A parent scaled to zero has no inverse: the child then keeps its local pose.
+                if (Matrix4x4.Invert(newParent.LocalToWorld, out Matrix4x4 inv)) SetLocalFromMatrix(world * inv, signs);
             }
         }
         if (!GameObject.IsTemplate && newParent != null && newParent.GameObject.IsDestroyRequested && !GameObject.IsDestroyRequested)
