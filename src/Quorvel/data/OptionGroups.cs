@@ -196,15 +196,18 @@ public class InputOptions
     public EngineButton cancelButton = EngineButton.Foward;
 }
 
-/// <summary>Debugging switches. The constructor sets nothing; the two debug-info records come from the asset.</summary>
+/// <summary>
+/// Debugging switches. The group is created by the configuration's constructor, so a file that lacks it gets no
+/// chance to fill the two debug-info records: the constructor creates them (all lines off).
+/// </summary>
 public class DebugOptions
 {
     public bool startGameImmediately;
     public bool trainingMode;
     public bool debugMode;
     public bool preloadedObjects;
-    public CharacterDebugInfo p1DebugInfo = null!;
-    public CharacterDebugInfo p2DebugInfo = null!;
+    public CharacterDebugInfo p1DebugInfo = new();
+    public CharacterDebugInfo p2DebugInfo = new();
 }
 
 /// <summary>Which debug lines a fighter's overlay shows.</summary>
