@@ -70,6 +70,14 @@ public class LegacyControlTests : IDisposable
         return player;
     }
 
+    /// <summary>A player past its start (the first frame).</summary>
+    private LegacyControl Started(bool manual)
+    {
+        LegacyControl player = Player(manual);
+        Engine.RunFrames(1);
+        return player;
+    }
+
     [Fact]
     public void Registration_copies_clips_resolves_wrap_modes_and_makes_named_states()
     {
@@ -106,8 +114,7 @@ public class LegacyControlTests : IDisposable
     [Fact]
     public void Start_picks_the_first_record_and_in_manual_mode_silences_the_states_own_advance()
     {
-        LegacyControl player = Player(manual: true);
-        Engine.RunFrames(1);
+        LegacyControl player = Started(manual: true);
         Assert.True(player.IsPlaying(player.animations[0]));
         Assert.All(anim.States, s => Assert.Equal(0f, s.Speed));
         Assert.False(anim.IsPlaying()); // start plays nothing itself
@@ -135,8 +142,7 @@ public class LegacyControlTests : IDisposable
     [Fact]
     public void Play_without_blend_jumps_to_the_normalized_time_and_shows_that_pose_at_once()
     {
-        LegacyControl player = Player(manual: true);
-        Engine.RunFrames(1);
+        LegacyControl player = Started(manual: true);
         player.Play("walk", 0, 0.5f);
         Assert.Equal(0.25f, anim["walk"]!.Time, 5);
         Assert.Equal(0.5f, player.GetCurrentClipPosition(), 5);
@@ -152,8 +158,7 @@ public class LegacyControlTests : IDisposable
     [Fact]
     public void Play_with_a_blend_cross_fades_over_that_many_seconds_and_resets_the_record_left()
     {
-        LegacyControl player = Player(manual: true);
-        Engine.RunFrames(1);
+        LegacyControl player = Started(manual: true);
         player.Play("walk", 0, 0);
         player.SetNormalizedSpeed("walk", 2f);
         Assert.Equal(1f, player.GetSpeed("walk"));
@@ -177,8 +182,7 @@ public class LegacyControlTests : IDisposable
     [Fact]
     public void Manual_mode_moves_the_current_state_by_exactly_one_fixed_step_times_the_stored_speed_per_tick()
     {
-        LegacyControl player = Player(manual: true);
-        Engine.RunFrames(1);
+        LegacyControl player = Started(manual: true);
         player.Play("idle", 0, 0);
         player.SetSpeed(1.5f);
         float step = Time.FixedDeltaTime * 1.5f;
@@ -234,8 +238,7 @@ public class LegacyControlTests : IDisposable
     [Fact]
     public void A_current_clamp_forever_clip_still_plays_after_its_end_and_stop_leaves_the_current_record()
     {
-        LegacyControl player = Player(manual: true);
-        Engine.RunFrames(1);
+        LegacyControl player = Started(manual: true);
         player.Play("walk", 0, 0);
         player.SetSpeed(1f);
         Engine.RunFixedSteps(45); // well past its 0.5 s
@@ -256,8 +259,7 @@ public class LegacyControlTests : IDisposable
     [Fact]
     public void Speeds_per_record_reach_the_stored_speed_only_for_the_current_record()
     {
-        LegacyControl player = Player(manual: false);
-        Engine.RunFrames(1);
+        LegacyControl player = Started(manual: false);
         player.Play("idle", 0, 0);
 
         player.SetSpeed("walk", 1.5f);
@@ -285,8 +287,7 @@ public class LegacyControlTests : IDisposable
     [Fact]
     public void Without_manual_mode_the_component_plays_the_states_and_the_tick_step_does_nothing()
     {
-        LegacyControl player = Player(manual: false);
-        Engine.RunFrames(1);
+        LegacyControl player = Started(manual: false);
         player.Play("walk", 0, 0);
         Assert.Equal(0.5f, player.GetSpeed()); // the record's own speed
         Engine.RunFrames(30);
@@ -299,8 +300,7 @@ public class LegacyControlTests : IDisposable
     [Fact]
     public void The_debug_panel_lists_the_current_record_and_its_state()
     {
-        LegacyControl player = Player(manual: true);
-        Engine.RunFrames(1);
+        LegacyControl player = Started(manual: true);
         player.Play("walk", 0, 0.5f);
         Assert.Equal(
             ["Global Speed: 0.5", "Current Animation Data", "-Clip Name: walk", "-Speed: 0.5", "-Normalized Speed: 1",
