@@ -4,6 +4,12 @@ namespace Halvex.Tests;
 
 public class AnimationClipTests : SceneFixture
 {
+    public sealed class ClipHolder : DataAsset
+    {
+        public AnimationClip? animationClip;
+        public WrapMode wrapMode;
+    }
+
     private static float AngleBetween(Quaternion a, Quaternion b)
         => 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))))) * HMath.Rad2Deg;
 
@@ -144,5 +150,31 @@ public class AnimationClipTests : SceneFixture
         }
         Assert.True(Vector3.Distance(new Vector3(0, 0.9f, -0.05f), back.FindCurve("hips")!.SamplePosition(0)) < 1e-4f);
         Assert.Empty(Warnings);
+    }
+
+    [Fact]
+    public void Clips_load_by_content_path_also_as_fields_of_data_assets()
+    {
+        string root = Path.Combine(TestEnvironment.Root, "clip-content-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "animations"));
+        File.WriteAllText(Path.Combine(root, "animations", "jab.json"),
+            """{ "length": 0.3, "wrapMode": "Once", "curves": [{ "path": "hips", "rotation": [[0, 0, 0, 0]] }] }""");
+        File.WriteAllText(Path.Combine(root, "animations", "broken.json"), "{ nope");
+        File.WriteAllText(Path.Combine(root, "move.json"), """{ "animationClip": "animations/jab", "wrapMode": "ClampForever" }""");
+        try
+        {
+            Resources.ContentRoot = root;
+            AnimationClip jab = Resources.Load<AnimationClip>("animations/jab")!;
+            Assert.Equal(("jab", 0.3f, WrapMode.Once, "animations/jab"), (jab.Name, jab.Length, jab.WrapMode, jab.ResourcePath));
+            ClipHolder move = Resources.Load<ClipHolder>("move")!;
+            Assert.Same(jab, move.animationClip);
+            Assert.Equal(WrapMode.ClampForever, move.wrapMode);
+            Assert.Null(Resources.Load<AnimationClip>("animations/broken"));
+            Assert.Single(Errors);
+        }
+        finally
+        {
+            Resources.ContentRoot = null;
+        }
     }
 }

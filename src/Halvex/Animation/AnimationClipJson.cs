@@ -98,6 +98,9 @@ public static class AnimationClipJson
         return Parse(text, filePath);
     }
 
+    /// <summary>The resource loader of clips: the clip at a content path, named by its file name.</summary>
+    public static object? LoadResource(ResourceRequest request) => Load(request.FilePath);
+
     /// <summary>Writes a clip in the form <see cref="Parse"/> reads, rotations as Euler degrees in (-180, 180].</summary>
     public static string Write(AnimationClip clip)
     {
