@@ -1,0 +1,240 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Halvex.Raylib;
+
+/// <summary>
+/// The interface fonts: DejaVu Sans (regular and bold) from the system font folders, loaded large and mipmapped so
+/// small sizes stay legible; Raylib's built-in font when none is found.
+/// </summary>
+public sealed class RaylibFonts : ITextMeasurer, IDisposable
+{
+    private const int BaseSize = 64;
+    private readonly bool ownsRegular, ownsBold;
+
+    public Font Regular { get; }
+    public Font Bold { get; }
+
+    /// <summary>True when bold is faked by drawing twice (no bold face found).</summary>
+    public bool FakeBold { get; }
+
+    public RaylibFonts()
+    {
+        Font? regular = Load(FindFont("DejaVu Sans", "DejaVuSans.ttf"));
+        Font? bold = Load(FindFont("DejaVu Sans:bold", "DejaVuSans-Bold.ttf"));
+        if (regular == null) Log.Warning("DejaVu Sans was not found; interface text uses the built-in font.");
+        Regular = regular ?? RL.GetFontDefault();
+        ownsRegular = regular != null;
+        Bold = bold ?? Regular;
+        ownsBold = bold != null;
+        FakeBold = bold == null;
+    }
+
+    public Font For(bool bold) => bold ? Bold : Regular;
+
+    public float Measure(string text, float size, bool bold)
+    {
+        if (string.IsNullOrEmpty(text)) return 0;
+        return RL.MeasureTextEx(For(bold), text, size, Spacing(size)).X + (bold && FakeBold ? 1 : 0);
+    }
+
+    public static float Spacing(float size) => 0f;
+
+    private static unsafe Font? Load(string? path)
+    {
+        if (path == null) return null;
+        int[] codepoints = Codepoints();
+        Font f = RL.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+        if (!RL.IsFontValid(f) || f.Texture.Id == 0) return null;
+        Raylib_cs.Texture2D tex = f.Texture;
+        RL.GenTextureMipmaps(&tex);
+        f.Texture = tex;
+        RL.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
+        return f;
+    }
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 384; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2122]);
+        return list.ToArray();
+    }
+
+    /// <summary>The file fc-match gives for a pattern when it is the wanted face, else a known folder's copy, else null.</summary>
+    private static string? FindFont(string pattern, string fileName)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            using Process? p = Process.Start(psi);
+            if (p != null)
+            {
+                string file = p.StandardOutput.ReadToEnd().Trim();
+                p.WaitForExit(2000);
+                if (file.Length > 0 && Path.GetFileName(file).Equals(fileName, StringComparison.OrdinalIgnoreCase) && File.Exists(file)) return file;
+            }
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            // No fontconfig: look in the usual folders below.
+        }
+        foreach (string dir in new[] { "/usr/share/fonts/truetype/dejavu", "/usr/share/fonts/dejavu", "/usr/share/fonts/TTF", "/usr/local/share/fonts" })
+        {
+            string f = Path.Combine(dir, fileName);
+            if (File.Exists(f)) return f;
+        }
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (ownsRegular) RL.UnloadFont(Regular);
+        if (ownsBold) RL.UnloadFont(Bold);
+    }
+}
+
+/// <summary>
+/// Draws the interface canvases over the 3D scene and the immediate-mode pass over them, converting the engine's
+/// y-up screen pixels to the window's y-down ones.
+/// </summary>
+public sealed class RaylibCanvas : IFrameHooks, IDisposable
+{
+    private readonly RaylibFonts fonts = new();
+    private readonly List<UiDrawCommand> list = new();
+    private bool overlayDrawn;
+    private List<UiDrawCommand>? late;
+
+    public RaylibCanvas()
+    {
+        CanvasRenderer.Measurer = fonts;
+        ImmediateGui.Recording = true;
+    }
+
+    public RaylibFonts Fonts => fonts;
+
+    public void BeginFrame()
+    {
+        Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        overlayDrawn = false;
+    }
+
+    public void BeforeFixedStep() { }
+
+    /// <summary>Runs after the window has drawn the scene: the canvases, back to front.</summary>
+    public void BeginDraw()
+    {
+        list.Clear();
+        CanvasRenderer.Build(list);
+        DrawAll(list);
+        if (late != null) DrawAll(late);
+        late = null;
+    }
+
+    /// <summary>The immediate-mode drawings of this frame; the window calls it before it presents.</summary>
+    public void DrawOverlay()
+    {
+        overlayDrawn = true;
+        DrawAll(ImmediateGui.TakeCommands());
+    }
+
+    public void EndDraw()
+    {
+        if (overlayDrawn) return;
+        // The window presented without drawing the overlay: draw it over the canvases of the next frame instead.
+        late = ImmediateGui.TakeCommands();
+    }
+
+    public void DrawAll(List<UiDrawCommand> commands)
+    {
+        Rect? clip = null;
+        foreach (UiDrawCommand c in commands)
+        {
+            if (c.Clip != clip)
+            {
+                if (clip != null) RL.EndScissorMode();
+                clip = c.Clip;
+                if (clip is { } k) RL.BeginScissorMode((int)k.x, (int)(Screen.Height - k.yMax), (int)k.width, (int)k.height);
+            }
+            Draw(c);
+        }
+        if (clip != null) RL.EndScissorMode();
+    }
+
+    private void Draw(in UiDrawCommand c)
+    {
+        Rect r = c.Rect;
+        float top = Screen.Height - r.yMax;
+        Raylib_cs.Color col = RaylibConvention.ToRaylib(c.Color);
+        if (c.Kind == UiDrawKind.Text)
+        {
+            if (string.IsNullOrEmpty(c.Text) || col.A == 0) return;
+            Font f = fonts.For(c.Bold);
+            var pos = new Vector2(MathF.Round(r.x), MathF.Round(top));
+            RL.DrawTextEx(f, c.Text, pos, c.FontSize, RaylibFonts.Spacing(c.FontSize), col);
+            if (c.Bold && fonts.FakeBold) RL.DrawTextEx(f, c.Text, pos + new Vector2(1, 0), c.FontSize, RaylibFonts.Spacing(c.FontSize), col);
+            return;
+        }
+        var dest = new Rectangle(r.x, top, r.width, r.height);
+        if (c.Texture != null)
+        {
+            Raylib_cs.Texture2D t = GpuTexture.For(c.Texture);
+            // Engine textures are stored bottom row first, so the source runs upwards: a negative height flips it.
+            var src = new Rectangle(c.Uv.x * t.Width, c.Uv.y * t.Height, c.Uv.width * t.Width, -c.Uv.height * t.Height);
+            RL.DrawTexturePro(t, src, dest, Vector2.Zero, 0, col);
+        }
+        else if (c.TopColor is { } topColor)
+        {
+            RL.DrawRectangleGradientV((int)dest.X, (int)dest.Y, (int)dest.Width, (int)dest.Height, RaylibConvention.ToRaylib(topColor), col);
+        }
+        else
+        {
+            RL.DrawRectangleRec(dest, col);
+        }
+    }
+
+    public void Dispose()
+    {
+        ImmediateGui.Recording = false;
+        if (CanvasRenderer.Measurer == fonts) CanvasRenderer.Measurer = new EstimatingTextMeasurer();
+        fonts.Dispose();
+    }
+}
+
+/// <summary>Input, sound and the interface for a Raylib window.</summary>
+public static class RaylibIo
+{
+    private static RaylibCanvas? canvas;
+
+    /// <summary>The canvas drawer once installed.</summary>
+    public static RaylibCanvas? Canvas => canvas;
+
+    /// <summary>
+    /// Call once after the window is open (its hooks registered first): reads the keyboard, mouse and gamepads, opens the
+    /// sound device (silent when there is none) and draws the canvases over the scene.
+    /// </summary>
+    public static void Install()
+    {
+        if (canvas != null) return;
+        Input.Install(new RaylibInputDevice());
+        AudioSystem.Install(RaylibAudioDevice.Open());
+        canvas = new RaylibCanvas();
+        Engine.AddHooks(canvas);
+    }
+
+    /// <summary>Draws the immediate-mode pass; the window calls this in its end-of-drawing step before presenting.</summary>
+    public static void DrawOverlay() => canvas?.DrawOverlay();
+
+    /// <summary>Unregisters everything and frees the fonts and the sound device.</summary>
+    public static void Shutdown()
+    {
+        if (canvas == null) return;
+        Engine.RemoveHooks(canvas);
+        canvas.Dispose();
+        canvas = null;
+        AudioSystem.Install(null);
+    }
+}

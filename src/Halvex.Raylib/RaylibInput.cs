@@ -1,0 +1,108 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Halvex.Raylib;
+
+/// <summary>Keyboard, mouse and gamepads of the Raylib window, read for <see cref="Input"/>.</summary>
+public sealed class RaylibInputDevice : IInputDevice
+{
+    private static readonly KeyboardKey[] keys = BuildKeyMap();
+
+    public bool IsKeyDown(KeyCode key)
+    {
+        int i = (int)key;
+        return i > 0 && i < keys.Length && keys[i] != KeyboardKey.Null && RL.IsKeyDown(keys[i]);
+    }
+
+    public bool IsMouseButtonDown(int button) => button is >= 0 and <= (int)MouseButton.Back && RL.IsMouseButtonDown((MouseButton)button);
+
+    public Vector2 MousePosition => RL.GetMousePosition();
+
+    public float MouseWheel => RL.GetMouseWheelMove();
+
+    public bool IsGamepadAvailable(int pad) => RL.IsGamepadAvailable(pad);
+
+    public bool IsGamepadButtonDown(int pad, Halvex.GamepadButton button) => RL.IsGamepadButtonDown(pad, Map(button));
+
+    public float GetGamepadAxis(int pad, Halvex.GamepadAxis axis)
+    {
+        float v = RL.GetGamepadAxisMovement(pad, Map(axis));
+        return axis switch
+        {
+            // The window reports stick y down positive and triggers from -1 (rest) to 1.
+            Halvex.GamepadAxis.LeftY or Halvex.GamepadAxis.RightY => -v,
+            Halvex.GamepadAxis.LeftTrigger or Halvex.GamepadAxis.RightTrigger => Math.Clamp((v + 1f) * 0.5f, 0f, 1f),
+            _ => v,
+        };
+    }
+
+    private static Raylib_cs.GamepadAxis Map(Halvex.GamepadAxis a) => a switch
+    {
+        Halvex.GamepadAxis.LeftX => Raylib_cs.GamepadAxis.LeftX,
+        Halvex.GamepadAxis.LeftY => Raylib_cs.GamepadAxis.LeftY,
+        Halvex.GamepadAxis.RightX => Raylib_cs.GamepadAxis.RightX,
+        Halvex.GamepadAxis.RightY => Raylib_cs.GamepadAxis.RightY,
+        Halvex.GamepadAxis.LeftTrigger => Raylib_cs.GamepadAxis.LeftTrigger,
+        _ => Raylib_cs.GamepadAxis.RightTrigger,
+    };
+
+    private static Raylib_cs.GamepadButton Map(Halvex.GamepadButton b) => b switch
+    {
+        Halvex.GamepadButton.DpadUp => Raylib_cs.GamepadButton.LeftFaceUp,
+        Halvex.GamepadButton.DpadRight => Raylib_cs.GamepadButton.LeftFaceRight,
+        Halvex.GamepadButton.DpadDown => Raylib_cs.GamepadButton.LeftFaceDown,
+        Halvex.GamepadButton.DpadLeft => Raylib_cs.GamepadButton.LeftFaceLeft,
+        Halvex.GamepadButton.FaceDown => Raylib_cs.GamepadButton.RightFaceDown,
+        Halvex.GamepadButton.FaceRight => Raylib_cs.GamepadButton.RightFaceRight,
+        Halvex.GamepadButton.FaceLeft => Raylib_cs.GamepadButton.RightFaceLeft,
+        Halvex.GamepadButton.FaceUp => Raylib_cs.GamepadButton.RightFaceUp,
+        Halvex.GamepadButton.LeftShoulder => Raylib_cs.GamepadButton.LeftTrigger1,
+        Halvex.GamepadButton.LeftTrigger => Raylib_cs.GamepadButton.LeftTrigger2,
+        Halvex.GamepadButton.RightShoulder => Raylib_cs.GamepadButton.RightTrigger1,
+        Halvex.GamepadButton.RightTrigger => Raylib_cs.GamepadButton.RightTrigger2,
+        Halvex.GamepadButton.Select => Raylib_cs.GamepadButton.MiddleLeft,
+        Halvex.GamepadButton.Home => Raylib_cs.GamepadButton.Middle,
+        Halvex.GamepadButton.Start => Raylib_cs.GamepadButton.MiddleRight,
+        Halvex.GamepadButton.LeftStick => Raylib_cs.GamepadButton.LeftThumb,
+        Halvex.GamepadButton.RightStick => Raylib_cs.GamepadButton.RightThumb,
+        _ => Raylib_cs.GamepadButton.Unknown,
+    };
+
+    private static KeyboardKey[] BuildKeyMap()
+    {
+        var map = new KeyboardKey[Enum.GetValues<KeyCode>().Length];
+        for (int i = 0; i < 26; i++) map[(int)KeyCode.A + i] = KeyboardKey.A + i;
+        for (int i = 0; i < 10; i++)
+        {
+            map[(int)KeyCode.Alpha0 + i] = KeyboardKey.Zero + i;
+            map[(int)KeyCode.Keypad0 + i] = KeyboardKey.Kp0 + i;
+        }
+        for (int i = 0; i < 12; i++) map[(int)KeyCode.F1 + i] = KeyboardKey.F1 + i;
+        (KeyCode, KeyboardKey)[] pairs =
+        [
+            (KeyCode.KeypadPeriod, KeyboardKey.KpDecimal), (KeyCode.KeypadDivide, KeyboardKey.KpDivide),
+            (KeyCode.KeypadMultiply, KeyboardKey.KpMultiply), (KeyCode.KeypadMinus, KeyboardKey.KpSubtract),
+            (KeyCode.KeypadPlus, KeyboardKey.KpAdd), (KeyCode.KeypadEnter, KeyboardKey.KpEnter), (KeyCode.KeypadEquals, KeyboardKey.KpEqual),
+            (KeyCode.Space, KeyboardKey.Space), (KeyCode.Return, KeyboardKey.Enter), (KeyCode.Escape, KeyboardKey.Escape),
+            (KeyCode.Backspace, KeyboardKey.Backspace), (KeyCode.Tab, KeyboardKey.Tab), (KeyCode.Insert, KeyboardKey.Insert),
+            (KeyCode.Delete, KeyboardKey.Delete), (KeyCode.Home, KeyboardKey.Home), (KeyCode.End, KeyboardKey.End),
+            (KeyCode.PageUp, KeyboardKey.PageUp), (KeyCode.PageDown, KeyboardKey.PageDown),
+            (KeyCode.UpArrow, KeyboardKey.Up), (KeyCode.DownArrow, KeyboardKey.Down),
+            (KeyCode.LeftArrow, KeyboardKey.Left), (KeyCode.RightArrow, KeyboardKey.Right),
+            (KeyCode.LeftShift, KeyboardKey.LeftShift), (KeyCode.RightShift, KeyboardKey.RightShift),
+            (KeyCode.LeftControl, KeyboardKey.LeftControl), (KeyCode.RightControl, KeyboardKey.RightControl),
+            (KeyCode.LeftAlt, KeyboardKey.LeftAlt), (KeyCode.RightAlt, KeyboardKey.RightAlt),
+            (KeyCode.LeftCommand, KeyboardKey.LeftSuper), (KeyCode.RightCommand, KeyboardKey.RightSuper),
+            (KeyCode.CapsLock, KeyboardKey.CapsLock), (KeyCode.ScrollLock, KeyboardKey.ScrollLock), (KeyCode.Numlock, KeyboardKey.NumLock),
+            (KeyCode.Print, KeyboardKey.PrintScreen), (KeyCode.Pause, KeyboardKey.Pause), (KeyCode.Menu, KeyboardKey.KeyboardMenu),
+            (KeyCode.Comma, KeyboardKey.Comma), (KeyCode.Period, KeyboardKey.Period), (KeyCode.Slash, KeyboardKey.Slash),
+            (KeyCode.Semicolon, KeyboardKey.Semicolon), (KeyCode.Quote, KeyboardKey.Apostrophe),
+            (KeyCode.LeftBracket, KeyboardKey.LeftBracket), (KeyCode.RightBracket, KeyboardKey.RightBracket),
+            (KeyCode.Backslash, KeyboardKey.Backslash), (KeyCode.Minus, KeyboardKey.Minus), (KeyCode.Equals, KeyboardKey.Equal),
+            (KeyCode.BackQuote, KeyboardKey.Grave),
+        ];
+        foreach (var (k, r) in pairs) map[(int)k] = r;
+        return map;
+    }
+}

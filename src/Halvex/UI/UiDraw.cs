@@ -1,0 +1,104 @@
+namespace Halvex;
+
+public enum UiDrawKind { Quad, Text }
+
+/// <summary>
+/// One thing an interface draws, in screen pixels with y up (origin at the bottom-left corner): a coloured or textured
+/// quad, or a piece of text whose top-left corner is at (Rect.x, Rect.yMax). The window backend flips y when drawing.
+/// </summary>
+public readonly record struct UiDrawCommand
+{
+    public UiDrawKind Kind { get; init; }
+    public Rect Rect { get; init; }
+    public Color Color { get; init; }
+
+    /// <summary>The colour at the top edge of a quad (a vertical gradient); null draws the quad flat.</summary>
+    public Color? TopColor { get; init; }
+
+    public Texture2D? Texture { get; init; }
+
+    /// <summary>The part of the texture drawn, as fractions (0..1, y up).</summary>
+    public Rect Uv { get; init; }
+
+    public string? Text { get; init; }
+    public float FontSize { get; init; }
+    public bool Bold { get; init; }
+
+    /// <summary>When set, drawing is clipped to this screen rectangle (y up).</summary>
+    public Rect? Clip { get; init; }
+
+    public static UiDrawCommand Quad(Rect rect, Color color, Texture2D? texture = null, Rect? uv = null) =>
+        new() { Kind = UiDrawKind.Quad, Rect = rect, Color = color, Texture = texture, Uv = uv ?? new Rect(0, 0, 1, 1) };
+
+    public static UiDrawCommand TextPiece(Rect rect, string text, float size, Color color, bool bold) =>
+        new() { Kind = UiDrawKind.Text, Rect = rect, Text = text, FontSize = size, Color = color, Bold = bold };
+}
+
+/// <summary>What a graphic needs to draw itself.</summary>
+public readonly record struct GraphicContext(
+    /// <summary>The graphic's rectangle in screen pixels, y up.</summary>
+    Rect ScreenRect,
+    /// <summary>Screen pixels per unit of the graphic's own space (canvas scale times inherited scale, vertical).</summary>
+    float PixelScale,
+    /// <summary>The product of the canvas groups' alphas above the graphic.</summary>
+    float GroupAlpha,
+    /// <summary>Sprite pixels per canvas unit of the canvas.</summary>
+    float ReferencePixelsPerUnit);
+
+/// <summary>Measures text for layout; the window backend installs one for its font, the default estimates.</summary>
+public interface ITextMeasurer
+{
+    /// <summary>The width in pixels of one line of text at a pixel size.</summary>
+    float Measure(string text, float size, bool bold);
+}
+
+/// <summary>A fixed-advance estimate: each character 0.55 of the size wide.</summary>
+public sealed class EstimatingTextMeasurer : ITextMeasurer
+{
+    public float Measure(string text, float size, bool bold) => text.Length * size * (bold ? 0.6f : 0.55f);
+}
+
+/// <summary>Builds the draw list of every canvas, back to front.</summary>
+public static class CanvasRenderer
+{
+    /// <summary>The measurer used by text layout and preferred sizes.</summary>
+    public static ITextMeasurer Measurer { get; set; } = new EstimatingTextMeasurer();
+
+    /// <summary>Appends every visible graphic of every enabled root canvas in drawing order, then the screen texts.</summary>
+    public static void Build(List<UiDrawCommand> output)
+    {
+        foreach (Canvas canvas in Canvas.RootCanvasesInDrawOrder())
+        {
+            float alpha = canvas.Transform.Parent is { } p ? CanvasGroup.AlphaOf(p) : 1f;
+            var ctx = new Walk(canvas.ScaleFactor, canvas.ReferencePixelsPerUnit, output);
+            Visit(canvas.Transform, UiFrame.ForCanvas(canvas), alpha, ctx);
+        }
+        ScreenText.BuildAll(output);
+    }
+
+    private readonly record struct Walk(float ScaleFactor, float RefPpu, List<UiDrawCommand> Output);
+
+    private static void Visit(Transform t, UiFrame frame, float alpha, in Walk w)
+    {
+        GameObject go = t.GameObject;
+        if (!go.ActiveInHierarchy || t.IsDestroyed) return;
+        foreach (Component c in go.Components)
+        {
+            if (c is CanvasGroup g && g.Enabled && !g.IsDestroyed)
+                alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
+        }
+        if (alpha <= 0) return;
+        Rect b = frame.Bounds;
+        var gc = new GraphicContext(
+            new Rect(b.x * w.ScaleFactor, b.y * w.ScaleFactor, b.width * w.ScaleFactor, b.height * w.ScaleFactor),
+            MathF.Abs(frame.Scale.Y) * w.ScaleFactor, alpha, w.RefPpu);
+        foreach (Component c in go.Components)
+        {
+            if (c is Graphic gr && gr.Enabled && !gr.IsDestroyed) gr.Populate(gc, w.Output);
+        }
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            if (t.GetChild(i) is RectTransform child) Visit(child, child.ChildFrame(frame), alpha, w);
+        }
+    }
+}
