@@ -306,5 +306,21 @@ public class LegacyControlTests : IDisposable
             ["Global Speed: 0.5", "Current Animation Data", "-Clip Name: walk", "-Speed: 0.5", "-Normalized Speed: 1",
              "Animation State", "-Time: 0.25", "-Normalized Time: 0.5", "-Lengh: 0.5", "-Speed: 0"],
             player.DebugLines());
+
+        ImmediateGui.Recording = true;
+        try
+        {
+            Engine.RunFrames(1);
+            Assert.DoesNotContain(ImmediateGui.TakeCommands(), c => c.Text == "Animation Data");
+            player.debugMode = true;
+            Engine.RunFrames(1);
+            List<UiDrawCommand> drawn = ImmediateGui.TakeCommands();
+            Assert.Contains(drawn, c => c.Text == "Animation Data");
+            Assert.Contains(drawn, c => c.Text == "-Clip Name: walk");
+        }
+        finally
+        {
+            ImmediateGui.Reset();
+        }
     }
 }

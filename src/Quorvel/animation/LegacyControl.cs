@@ -293,4 +293,15 @@ public class LegacyControl : Behaviour
         }
         return lines;
     }
+
+    protected override void OnImmediateGui()
+    {
+        if (!debugMode) return;
+        int w = ImmediateGui.ScreenWidth;
+        ImmediateGui.Box(new Rect(w - 340, 40, 340, 300), "Animation Data");
+        ImmediateGui.BeginGroup(new Rect(w - 330, 60, 400, 300));
+        List<string> lines = DebugLines();
+        for (int i = 0; i < lines.Count; i++) ImmediateGui.Label(new Rect(0, i * 20, 300, 20), lines[i]);
+        ImmediateGui.EndGroup();
+    }
 }
