@@ -140,6 +140,27 @@ public class AudioTests : IoFixture
         Assert.Equal(3, Errors.Count());
     }
 
+    [Fact]
+    public void ClipsLoadByContentPath()
+    {
+        string root = Path.Combine(TestEnvironment.Root, "audio-content");
+        Directory.CreateDirectory(Path.Combine(root, "sounds"));
+        File.WriteAllBytes(Path.Combine(root, "sounds", "hit.wav"), Wav(8000, 2, 800));
+        try
+        {
+            Resources.ContentRoot = root;
+            AudioClip? clip = Resources.Load<AudioClip>("sounds/hit");
+            Assert.NotNull(clip);
+            Assert.Equal("sounds/hit", clip!.ResourcePath);
+            Assert.Equal(0.1f, clip.Length, 4);
+            Assert.Same(clip, Resources.Load<AudioClip>("sounds/hit"));
+        }
+        finally
+        {
+            Resources.ContentRoot = null;
+        }
+    }
+
     private static byte[] Wav(int rate, int channels, int frames)
     {
         int block = channels * 2, data = frames * block;

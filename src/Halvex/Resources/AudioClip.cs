@@ -25,6 +25,14 @@ public class AudioClip : Resource
     /// <summary>A clip with no file and a given length: plays silently for that long (tests, placeholders).</summary>
     public static AudioClip CreateSilent(string name, float lengthSeconds) => new() { Name = name, Length = MathF.Max(0, lengthSeconds) };
 
+    /// <summary>The content loader: a .ogg or .wav file found for a content path.</summary>
+    public static object? LoadResource(ResourceRequest request)
+    {
+        AudioClip? clip = Load(request.FilePath);
+        if (clip != null) clip.ResourcePath = request.Path;
+        return clip;
+    }
+
     /// <summary>
     /// Reads a clip's header. A missing file, an unknown extension or a damaged header logs an error and gives null.
     /// <paramref name="streamed"/> null streams files above <see cref="StreamThresholdBytes"/>.

@@ -33,6 +33,7 @@ public static class Resources
         RegisterLoader(typeof(DataAsset), DataAssets.LoadFile, ".json");
         RegisterLoader(typeof(GameObject), Template.LoadFile, ".json");
         RegisterLoader(typeof(AnimationClip), AnimationClipJson.LoadResource, ".json");
+        RegisterLoader(typeof(AudioClip), AudioClip.LoadResource, ".ogg", ".wav");
     }
 
     /// <summary>
