@@ -1,13 +1,147 @@
+using System.Globalization;
 using Halvex;
+using Halvex.Raylib;
+using Quorvel;
 
 namespace Quorvel.Desktop;
 
+/// <summary>What the program was started with.</summary>
+public static class LaunchOptions
+{
+    /// <summary>The configuration file given with --config, or null.</summary>
+    public static string? ConfigPath { get; set; }
+
+    public static bool Headless { get; set; }
+
+    /// <summary>Stop after this many fixed steps (--ticks), or run on when null.</summary>
+    public static int? Ticks { get; set; }
+
+    /// <summary>Save a PNG of the window here (--screenshot) after <see cref="Frames"/> rendered frames, then exit.</summary>
+    public static string? Screenshot { get; set; }
+
+    public static int Frames { get; set; } = 5;
+
+    /// <summary>Only check that this PNG shows more than one colour (--check-screenshot).</summary>
+    public static string? CheckScreenshot { get; set; }
+
+    /// <summary>The window title; later the configuration's game name.</summary>
+    public static string Title { get; set; } = "Quorvel";
+}
+
 public static class Program
 {
+    private const string Usage = "usage: Quorvel.Desktop [--headless] [--ticks N] [--screenshot FILE [--frames N]] [--config PATH] [--title TEXT] [--check-screenshot FILE]";
+
     public static int Main(string[] args)
     {
-        Log.Info("Quorvel: no window backend yet; running headless.");
-        Engine.RunFrames(1);
+        if (!ParseArguments(args, out string? problem))
+        {
+            Console.Error.WriteLine(problem);
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        if (LaunchOptions.CheckScreenshot != null) return CheckScreenshot(LaunchOptions.CheckScreenshot);
+        return LaunchOptions.Headless ? RunHeadless() : RunWindow();
+    }
+
+    /// <summary>Reads the command line into <see cref="LaunchOptions"/>; false with a message for a bad one.</summary>
+    public static bool ParseArguments(string[] args, out string? problem)
+    {
+        problem = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Length) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--headless": LaunchOptions.Headless = true; break;
+                case "--config": LaunchOptions.ConfigPath = Next() ?? Fail(ref problem, "--config needs a path"); break;
+                case "--screenshot": LaunchOptions.Screenshot = Next() ?? Fail(ref problem, "--screenshot needs a file"); break;
+                case "--check-screenshot": LaunchOptions.CheckScreenshot = Next() ?? Fail(ref problem, "--check-screenshot needs a file"); break;
+                case "--title": LaunchOptions.Title = Next() ?? Fail(ref problem, "--title needs a text") ?? LaunchOptions.Title; break;
+                case "--frames":
+                case "--ticks":
+                    string? n = Next();
+                    if (!int.TryParse(n, NumberStyles.Integer, CultureInfo.InvariantCulture, out int count) || count < 1)
+                    {
+                        problem = $"{a} needs a whole number of at least 1, not '{n}'";
+                        break;
+                    }
+                    if (a == "--frames") LaunchOptions.Frames = count;
+                    else LaunchOptions.Ticks = count;
+                    break;
+                default: problem = $"unknown option '{a}'"; break;
+            }
+            if (problem != null) return false;
+        }
+        return true;
+    }
+
+    private static string? Fail(ref string? problem, string message)
+    {
+        problem = message;
+        return null;
+    }
+
+    private static int CheckScreenshot(string path)
+    {
+        int colours = RaylibScreenshot.CountColours(path, 2);
+        if (colours == 0) Console.WriteLine($"screenshot check: '{path}' is missing or not a readable image");
+        else if (colours == 1) Console.WriteLine($"screenshot check: '{path}' is a single flat colour");
+        else Console.WriteLine($"screenshot check: '{path}' shows a picture");
+        return colours > 1 ? 0 : 1;
+    }
+
+    /// <summary>Until the game has its first scene, the program shows the primitive test scene.</summary>
+    private static void BuildFirstScene() => PrimitiveShowcase.Build();
+
+    private static int RunHeadless()
+    {
+        Engine.Headless = true;
+        BuildFirstScene();
+        if (LaunchOptions.Ticks is int ticks)
+        {
+            Engine.RunFixedSteps(ticks);
+            Log.Info($"Ran {Time.FixedStepCount} fixed steps headless.");
+            Engine.Quit();
+            return 0;
+        }
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!Engine.QuitRequested)
+        {
+            Engine.Frame();
+            int fps = Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60;
+            double wait = 1.0 / fps - clock.Elapsed.TotalSeconds;
+            if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+            clock.Restart();
+        }
+        return 0;
+    }
+
+    private static int RunWindow()
+    {
+        using RaylibWindow window = RaylibWindow.Open(LaunchOptions.Title);
+        BuildFirstScene();
+        window.StatusText = "Quorvel - primitive test scene";
+        long startTicks = Time.FixedStepCount;
+        string? shot = LaunchOptions.Screenshot;
+        while (!Engine.QuitRequested)
+        {
+            if (shot != null && window.FramesRendered == LaunchOptions.Frames - 1) window.RequestScreenshot(shot);
+            Engine.Frame();
+            if (shot != null && window.FramesRendered >= LaunchOptions.Frames) break;
+            if (LaunchOptions.Ticks is int ticks && Time.FixedStepCount - startTicks >= ticks) break;
+        }
+        Engine.Quit();
+        if (shot != null && window.LastScreenshot != shot)
+        {
+            Console.Error.WriteLine($"The screenshot '{shot}' was not written.");
+            return 1;
+        }
         return 0;
     }
 }
