@@ -29,6 +29,18 @@ public sealed unsafe class RaylibWindow : IFrameHooks, IDisposable
     /// <summary>The path of the last screenshot written, or null.</summary>
     public string? LastScreenshot { get; private set; }
 
+    /// <summary>The interface drawer whose immediate-mode overlay is drawn just before each frame is presented.</summary>
+    public RaylibCanvas? Canvas { get; private set; }
+
+    /// <summary>Makes the interface drawer and registers it after the window, so canvases draw over the scene.</summary>
+    public RaylibCanvas AttachCanvas()
+    {
+        if (Canvas != null) return Canvas;
+        Canvas = new RaylibCanvas();
+        Engine.AddHooks(Canvas);
+        return Canvas;
+    }
+
     public RaylibSceneRenderer Scene => scene ?? throw new InvalidOperationException("The window is closed.");
 
     /// <summary>
@@ -97,6 +109,7 @@ public sealed unsafe class RaylibWindow : IFrameHooks, IDisposable
     public void EndDraw()
     {
         if (closed) return;
+        Canvas?.DrawOverlay();
         if (statusText != null)
         {
             fixed (byte* p = statusUtf8)
@@ -121,6 +134,12 @@ public sealed unsafe class RaylibWindow : IFrameHooks, IDisposable
         if (closed) return;
         closed = true;
         Engine.RemoveHooks(this);
+        if (Canvas != null)
+        {
+            Engine.RemoveHooks(Canvas);
+            Canvas.Dispose();
+            Canvas = null;
+        }
         scene?.Dispose();
         scene = null;
         RL.CloseWindow();

@@ -125,6 +125,7 @@ public static class Program
     private static int RunWindow()
     {
         using RaylibWindow window = RaylibWindow.Open(LaunchOptions.Title);
+        window.AttachCanvas();
         BuildFirstScene();
         window.StatusText = "Quorvel - primitive test scene";
         long startTicks = Time.FixedStepCount;
