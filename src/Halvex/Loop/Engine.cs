@@ -163,11 +163,20 @@ public static class Engine
         }
     }
 
-    /// <summary>Clears the scene, the clocks, the quit request, the hooks and the settings in memory: a fresh start for tests.</summary>
+    /// <summary>Clears the scene, the clocks, the quit request, the hooks, input, sound, interface and physics state and the settings in memory: a fresh start for tests.</summary>
     public static void Reset()
     {
         World.Reset();
         Settings.Reset();
+        Input.Reset();
+        AudioSystem.Reset();
+        ImmediateGui.Reset();
+        Screen.Reset();
+        Selectable.ResetAll();
+        ScreenText.ResetAll();
+        Physics.Reset();
+        RenderSettings.Reset();
+        Resources.ClearCache();
         QuitRequested = false;
         lastRealTime = -1;
         hooks.Clear();
