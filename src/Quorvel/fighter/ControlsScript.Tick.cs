@@ -1,0 +1,333 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Halvex;
+
+namespace Quorvel;
+
+public partial class ControlsScript
+{
+    /// <summary>Time comparisons of summed single-precision steps allow half a step, so N steps last exactly N ticks.</summary>
+    private static float HalfStep => Time.FixedDeltaTime * 0.5f;
+
+    /// <summary>One fight tick of this fighter.</summary>
+    public void DoFixedUpdate()
+    {
+        if (!isSetUp) return;
+        AbstractInputController? p1 = Quorvel.GetPlayer1Controller(), p2 = Quorvel.GetPlayer2Controller();
+        if (p1 == null || !p1.isReady || p2 == null || !p2.isReady) return;
+        GlobalInfo config = Config;
+        float dt = Time.FixedDeltaTime;
+
+        if (Quorvel.gameMode == GameMode.TrainingRoom) TrainingRefills(config);
+
+        bool showDebug = debugger.Exists() && config.debugOptions.debugMode;
+        StringBuilder? debugText = showDebug ? DebugText() : null;
+
+        if (!opHitBoxesScript.Exists()) LinkOpponent();
+        if (!opHitBoxesScript.Exists()) return;
+
+        PlayIntro();
+        ExecuteBufferedMove();
+        ReadInput(inputController);
+        UpdateRotation();
+        RaiseInputEvent(debugText);
+        if (debugText != null) debugger!.Content = debugText.ToString();
+
+        if (currentMove == null || !currentMove.applyRootMotion) character!.Transform.LocalPosition = Vector3.Zero;
+
+        ReturnToIdle();
+        RestingVariants();
+
+        normalizedDistance = HMath.Clamp01(Vector3.Distance(Transform.Position, opponent!.Transform.Position) / config.cameraOptions.maxDistance);
+
+        BodyPush();
+        Shake();
+
+        if (potentialParry > 0)
+        {
+            potentialParry -= dt;
+            if (potentialParry <= 0) potentialParry = 0;
+        }
+
+        if (headLookScript.Exists()) headLookScript!.target = opHitBoxesScript!.GetPosition(myInfo.headLook.target);
+
+        if (currentMove != null) ReadMove(currentMove);
+
+        // A stun that reached zero or less without being counted out still has to be released, or the fighter
+        // would stay stunned for good; counting it once more releases it.
+        if ((currentSubState == FighterSubState.Stunned || blockStunned) && !myPhysicsScript.freeze && !isDead) ApplyStun();
+
+        myPhysicsScript.ApplyForces(currentMove);
+    }
+
+    private TrainingBarOption LifeOption => playerNum == 1 ? Config.trainingModeOptions.p1Life : Config.trainingModeOptions.p2Life;
+    private TrainingBarOption GaugeOption => playerNum == 1 ? Config.trainingModeOptions.p1Gauge : Config.trainingModeOptions.p2Gauge;
+
+    private void TrainingRefills(GlobalInfo config)
+    {
+        float refillTime = config.trainingModeOptions.refillTime;
+        if (LifeOption == TrainingBarOption.Refill && !Quorvel.FindDelaySynchronizedAction(RefillLife))
+            Quorvel.DelaySynchronizedAction(RefillLife, refillTime);
+        if (GaugeOption == TrainingBarOption.Refill && !Quorvel.FindDelaySynchronizedAction(RefillGauge))
+            Quorvel.DelaySynchronizedAction(RefillGauge, refillTime);
+        if (myInfo.currentGaugePoints < myInfo.maxGaugePoints && GaugeOption == TrainingBarOption.Infinite) RefillGauge();
+        if (myInfo.currentLifePoints < myInfo.lifePoints && LifeOption == TrainingBarOption.Infinite) RefillLife();
+    }
+
+    private void RefillLife()
+    {
+        myInfo.currentLifePoints = myInfo.lifePoints;
+        Quorvel.SetLifePoints(myInfo.lifePoints, myInfo);
+    }
+
+    private void RefillGauge() => AddGauge(myInfo.maxGaugePoints);
+
+    private StringBuilder DebugText()
+    {
+        var text = new StringBuilder();
+        CharacterDebugInfo? info = debugInfo;
+        text.Append("-----Character Info-----\n");
+        if (info == null) return text;
+        if (info.lifePoints) text.Append("Life Points: ").Append(Num(myInfo.currentLifePoints)).Append('\n');
+        if (info.position) text.Append("Position: ").Append(Vec(Transform.Position)).Append('\n');
+        if (info.currentState) text.Append("State: ").Append(currentState).Append('\n');
+        if (info.currentSubState) text.Append("Sub State: ").Append(currentSubState).Append('\n');
+        if (info.stunTime && stunTime > 0) text.Append("Stun Time: ").Append(Num(stunTime)).Append('\n');
+        if (opControlsScript.Exists() && opControlsScript!.comboHits > 0)
+        {
+            text.Append("Current Combo\n");
+            if (info.comboHits) text.Append("- Total Hits: ").Append(opControlsScript.comboHits).Append('\n');
+            if (info.comboDamage)
+            {
+                text.Append("- Total Damage: ").Append(Num(opControlsScript.comboDamage)).Append('\n');
+                text.Append("- Hit Damage: ").Append(Num(opControlsScript.comboHitDamage)).Append('\n');
+            }
+        }
+        if (info.currentMove && currentMove != null)
+            text.Append("Move: ").Append(currentMove.Name).Append(" (").Append(currentMove.currentFrame).Append('/').Append(currentMove.totalFrames).Append(") \n");
+        if (!string.IsNullOrEmpty(aiDebugger) && info.aiWeightList) text.Append(aiDebugger);
+        return text;
+    }
+
+    private static string Num(float v) => v.ToString(CultureInfo.InvariantCulture);
+    private static string Vec(Vector3 v) => "(" + Num(v.X) + ", " + Num(v.Y) + ", " + Num(v.Z) + ")";
+
+    /// <summary>The first tick links the opponent, tints a mirror match's second fighter and saves the model's materials.</summary>
+    private void LinkOpponent()
+    {
+        if (!opponent.Exists()) return;
+        opControlsScript = opponent!.GetComponent<ControlsScript>();
+        opPhysicsScript = opponent.GetComponent<PhysicsScript>();
+        opHitBoxesScript = opponent.GetComponentInChildren<HitBoxesScript>();
+        if (!opControlsScript.Exists() || !opControlsScript!.isSetUp || !opHitBoxesScript.Exists())
+        {
+            opHitBoxesScript = null;
+            return;
+        }
+        opInfo = opControlsScript.myInfo;
+
+        List<Renderer> renderers = character!.GetComponentsInChildren<Renderer>(true);
+        if (myInfo.enableAlternativeColor && GameObject.Name == "Player2" && opControlsScript.character.Exists()
+            && character.Name == opControlsScript.character!.Name && myInfo.alternativeColor != null)
+        {
+            foreach (Renderer r in renderers) r.Material = myInfo.alternativeColor;
+        }
+
+        // Every material has a colour and a shader; one entry per renderer keeps the tint's restore in step.
+        var shaders = new List<Shader?>();
+        var colors = new List<Color>();
+        foreach (Renderer r in renderers)
+        {
+            Material? material = r.SharedMaterial;
+            shaders.Add(material?.Shader);
+            colors.Add(material?.Color ?? Color.White);
+        }
+        savedShaders = shaders.ToArray();
+        savedColors = colors.ToArray();
+
+        myMoveSetScript.PlayBasicMove(myMoveSetScript.basicMoves.idle);
+    }
+
+    private void PlayIntro()
+    {
+        bool myTurn = playerNum == 1 ? !introPlayed : !introPlayed && opControlsScript!.introPlayed;
+        if (!myTurn || currentMove != null) return;
+        KillCurrentMove();
+        CastMove(myMoveSetScript.intro, true, true);
+        if (currentMove == null)
+        {
+            introPlayed = true;
+            Quorvel.CastNewRound();
+        }
+    }
+
+    /// <summary>Reports the inputs pressed during the last two ticks to the input event.</summary>
+    private void RaiseInputEvent(StringBuilder? debugText)
+    {
+        IReadOnlyList<InputReferences>? references = inputController?.inputReferences;
+        if (references == null) return;
+        bool showInputs = debugText != null && debugInfo is { inputs: true };
+        float window = 2 * Time.FixedDeltaTime + HalfStep;
+        var pressed = new List<InputReferences>();
+        foreach (InputReferences reference in references)
+        {
+            if (reference.heldDown > 0 && reference.heldDown <= window) pressed.Add(reference);
+            if (showInputs) debugText!.Append(reference.inputButtonName).Append(" - ").Append(Num(reference.heldDown)).Append('\n');
+        }
+        Quorvel.CastInput(pressed.ToArray(), playerNum);
+    }
+
+    private void ReturnToIdle()
+    {
+        BasicMoves basicMoves = myMoveSetScript.basicMoves;
+        if (myPhysicsScript.freeze || isDead || currentSubState == FighterSubState.Stunned || !introPlayed) return;
+        if (!myPhysicsScript.IsGrounded() || myPhysicsScript.IsMoving() || currentMove != null) return;
+        if (myMoveSetScript.IsBasicMovePlaying(basicMoves.idle) || myMoveSetScript.IsAnimationPlaying("fallStraight")) return;
+        if (!NoDirectionHeld() || myPhysicsScript.isTakingOff || myPhysicsScript.isLanding || blockStunned) return;
+        if (currentState == FighterState.Crouch || isBlocking) return;
+
+        myMoveSetScript.PlayBasicMove(basicMoves.idle);
+        currentState = FighterState.Stand;
+        currentSubState = FighterSubState.Resting;
+        if (Config.blockOptions.blockType == BlockType.AutoBlock && basicMoves.blockEnabled) potentialBlock = true;
+    }
+
+    /// <summary>True when the fighter is down, movement is locked, or no axis is pushed.</summary>
+    private bool NoDirectionHeld()
+    {
+        if (currentState == FighterState.Down || Config.lockMovements) return true;
+        IReadOnlyList<InputReferences>? references = inputController?.inputReferences;
+        if (references == null) return true;
+        foreach (InputReferences reference in references)
+        {
+            if (reference.inputType != InputType.Button && inputController!.GetAxisRaw(reference) != 0) return false;
+        }
+        return true;
+    }
+
+    private void RestingVariants()
+    {
+        GlobalInfo config = Config;
+        if (!myMoveSetScript.IsAnimationPlaying("idle") || config.lockInputs || config.lockMovements)
+        {
+            restingTimer = 0;
+            return;
+        }
+        restingTimer += Time.FixedDeltaTime;
+        BasicMoveInfo idle = myMoveSetScript.basicMoves.idle;
+        if (restingTimer + HalfStep < idle.restingClipInterval) return;
+        restingTimer = 0;
+        int n = Rng.Range(2, 6);
+        string clip = "idle_" + n;
+        if (myMoveSetScript.AnimationExists(clip)) myMoveSetScript.PlayBasicMove(idle, clip);
+    }
+
+    /// <summary>Facing: keeps the model's yaw while busy, else turns toward the opponent.</summary>
+    private void UpdateRotation()
+    {
+        bool grounded = myPhysicsScript.IsGrounded();
+        if (!grounded || myPhysicsScript.freeze || currentMove != null) KeepTargetRotation();
+        if (myPhysicsScript.freeze || currentState == FighterState.Down) return;
+        if (currentMove != null)
+        {
+            if (!currentMove.autoCorrectRotation) return;
+            if (currentMove.currentFrame < currentMove.frameWindowRotation) return;
+        }
+        CharacterRotationOptions options = Config.characterRotationOptions;
+        if (myPhysicsScript.IsJumping() && !options.rotateWhileJumping) return;
+        if (currentSubState == FighterSubState.Stunned && !options.fixRotationWhenStunned) return;
+        if (isBlocking && !options.fixRotationWhenBlocking) return;
+        if (options.rotateOnMoveOnly && myMoveSetScript.IsAnimationPlaying("idle")) return;
+        FaceOpponent(options.rotationSpeed, false);
+    }
+
+    private Quaternion TargetYaw => HMath.Euler(0, targetRotation, 0);
+
+    private void KeepTargetRotation()
+    {
+        if (currentState == FighterState.Down || !character.Exists()) return;
+        if (character!.Transform.Rotation != TargetYaw) character.Transform.Rotation = TargetYaw;
+    }
+
+    /// <summary>Turns toward the opponent, flipping the facing when the fighter has crossed over.</summary>
+    public void FaceOpponent(float speed, bool force)
+    {
+        if (!opponent.Exists() || !character.Exists()) return;
+        float x = Transform.Position.X, opX = opponent!.Transform.Position.X;
+        bool autoMirror = Config.characterRotationOptions.autoMirror;
+        if ((mirror == -1 || force) && x > opX)
+        {
+            mirror = 1;
+            InvertRotation();
+            if (autoMirror) ForceMirror(true);
+        }
+        else if ((mirror == 1 || force) && x < opX)
+        {
+            potentialBlock = false;
+            mirror = -1;
+            InvertRotation();
+            if (autoMirror) ForceMirror(false);
+        }
+        Transform model = character!.Transform;
+        model.Rotation = HMath.Slerp(model.Rotation, TargetYaw, Time.FixedDeltaTime * speed);
+    }
+
+    /// <summary>Pushes this fighter out of the opponent's body boxes and out of its ground mass.</summary>
+    private void BodyPush()
+    {
+        if (ignoreBodyColliders || opControlsScript!.ignoreBodyColliders) return;
+        float rightBoundary = Config.selectedStage?.rightBoundary ?? float.NaN;
+        float overlap = myHitBoxesScript.TestCollision(opHitBoxesScript!.hitBoxes);
+        if (overlap > 0)
+        {
+            float x = Transform.Position.X, opX = opponent!.Transform.Position.X;
+            Transform.Translate(new Vector3(overlap * (x < opX ? -0.1f : 0.1f), 0, 0));
+            if (opponent.Transform.Position.X == rightBoundary) opponent.Transform.Translate(new Vector3(overlap * -0.2f, 0, 0));
+        }
+        float gap = myInfo.physics.groundCollisionMass - Vector3.Distance(Transform.Position, opponent!.Transform.Position);
+        if (gap > 0)
+        {
+            float x = Transform.Position.X, opX = opponent.Transform.Position.X;
+            Transform.Translate(new Vector3(gap * (opX > x ? -0.5f : 0.5f), 0, 0));
+            if (opponent.Transform.Position.X == rightBoundary) opponent.Transform.Translate(new Vector3(gap * -0.2f, 0, 0));
+        }
+    }
+
+    private void Shake()
+    {
+        if (shakeDensity > 0)
+        {
+            shakeDensity -= Time.FixedDeltaTime;
+            if (myHitBoxesScript.isHit && myPhysicsScript.freeze)
+            {
+                if (shakeCharacter) ShakeCharacter();
+                if (shakeCamera) ShakeCamera();
+            }
+            else if (Config.bounceOptions.shakeCamOnBounce && myPhysicsScript.isBouncing)
+            {
+                ShakeCamera();
+            }
+        }
+        else if (shakeDensity < 0)
+        {
+            shakeDensity = 0;
+            shakeCharacter = false;
+            shakeCamera = false;
+        }
+    }
+
+    private void ShakeCharacter()
+    {
+        float r = Rng.Range(shakeDensity * -0.1f, shakeDensity * 0.2f);
+        character!.Transform.LocalPosition = new Vector3(r, 0, 0);
+    }
+
+    private void ShakeCamera()
+    {
+        Camera? main = Camera.Main;
+        if (main == null) return;
+        float r = Rng.Range(shakeDensity * -0.2f, shakeDensity * 0.2f);
+        main.Transform.Position += new Vector3(r, r, 0);
+    }
+}
