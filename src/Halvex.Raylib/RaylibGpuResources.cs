@@ -9,7 +9,7 @@ namespace Halvex.Raylib;
 /// The uploaded buffers of one engine mesh: one part per sub-mesh, split further where a part would pass the
 /// 16-bit index limit. Uploaded once and again only when the mesh's version changes.
 /// </summary>
-internal sealed unsafe class GpuMesh
+public sealed unsafe class GpuMesh
 {
     private static readonly List<GpuMesh> live = new();
 

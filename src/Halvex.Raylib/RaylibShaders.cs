@@ -1,7 +1,7 @@
 namespace Halvex.Raylib;
 
 /// <summary>The GLSL 330 programs: lit (ambient, one directional light, fog) and unlit.</summary>
-internal static class RaylibShaders
+public static class RaylibShaders
 {
     public const string Vertex = """
         #version 330
