@@ -12,6 +12,9 @@ public class CameraScript : Behaviour
     public bool killCamMove;
     /// <summary>A running camera movement froze the fighters' physics.</summary>
     public bool cinematicFreeze;
+
+    /// <summary>One fight tick; the manager steps it (the real step comes with the full class).</summary>
+    public void DoFixedUpdate() { }
     private string cameraOwner = "";
 
     public void SetCameraOwner(string owner) => cameraOwner = owner;

@@ -17,4 +17,7 @@ public class ProjectileMoveScript : Behaviour
     public ControlsScript? myControlsScript;
     /// <summary>The projectile is to be removed at the next prune.</summary>
     public bool destroyMe;
+
+    /// <summary>One fight tick; the manager steps it (the real step comes with the full class).</summary>
+    public void DoFixedUpdate() { }
 }

@@ -1,0 +1,182 @@
+using Halvex;
+
+namespace Quorvel;
+
+// The player's sound options, the debug display, the selected CPU difficulty and the unlocked characters. Every
+// setter writes its value to the settings store and saves it at once; start-up reads the sound options back
+// through the same setters.
+public partial class Quorvel
+{
+    internal const string UnlockedInStoryModeKey = "UCSM";
+    internal const string UnlockedInVersusModeKey = "UCVM";
+    private const char NameSeparator = '\n';
+
+    /// <summary>Reads the stored sound options and applies them through their setters, which store them again.</summary>
+    internal static void ApplyStoredOptions()
+    {
+        SetMusic(Settings.GetInt(musicEnabledKey, 1) > 0);
+        SetMusicVolume(Settings.GetFloat(musicVolumeKey, 1f));
+        SetSoundFX(Settings.GetInt(soundsEnabledKey, 1) > 0);
+        SetSoundFXVolume(Settings.GetFloat(soundsVolumeKey, 1f));
+    }
+
+    // A volume from the store or a slider: NaN gives full volume, anything else is kept within 0..1.
+    private static float SafeVolume(float volume) => float.IsNaN(volume) ? 1f : Math.Clamp(volume, 0f, 1f);
+
+    // ---- music ----
+
+    public static void SetMusic(bool on)
+    {
+        bool wasPlaying = IsPlayingMusic();
+        config.music = on;
+        if (on && !wasPlaying) PlayMusic();
+        else if (!on && wasPlaying) StopMusic();
+        Settings.SetInt(musicEnabledKey, on ? 1 : 0);
+        Settings.Save();
+    }
+
+    public static bool GetMusic() => config.music;
+
+    public static void SetMusicVolume(float volume)
+    {
+        volume = SafeVolume(volume);
+        if (config != null) config.musicVolume = volume;
+        if (musicAudioSource.Exists()) musicAudioSource.Volume = volume;
+        Settings.SetFloat(musicVolumeKey, volume);
+        Settings.Save();
+    }
+
+    public static float GetMusicVolume() => config != null ? config.musicVolume : 1f;
+
+    // ---- sound effects ----
+
+    /// <summary>Effects already playing go on.</summary>
+    public static void SetSoundFX(bool on)
+    {
+        config.soundfx = on;
+        Settings.SetInt(soundsEnabledKey, on ? 1 : 0);
+        Settings.Save();
+    }
+
+    public static bool GetSoundFX() => config.soundfx;
+
+    public static void SetSoundFXVolume(float volume)
+    {
+        volume = SafeVolume(volume);
+        if (config != null) config.soundfxVolume = volume;
+        Settings.SetFloat(soundsVolumeKey, volume);
+        Settings.Save();
+    }
+
+    public static float GetSoundFXVolume() => config != null ? config.soundfxVolume : 1f;
+
+    // ---- debug display ----
+
+    public static void SetDebugMode(bool on)
+    {
+        config.debugOptions.debugMode = on;
+        if (debugger1.Exists()) debugger1.Enabled = on;
+        if (debugger2.Exists()) debugger2.Enabled = on;
+    }
+
+    // ---- CPU difficulty ----
+
+    public static AIEngine GetAIEngine() => config.aiOptions.engine;
+
+    public static void SetAIEngine(AIEngine engine) => config.aiOptions.engine = engine;
+
+    public static AIDifficultySettings? GetAIDifficulty() => config.aiOptions.selectedDifficulty;
+
+    /// <summary>Selects the settings; stores their position in the list when they are one of its entries.</summary>
+    public static void SetAIDifficulty(AIDifficultySettings settings)
+    {
+        AIOptions ai = config.aiOptions;
+        ai.selectedDifficulty = settings;
+        ai.selectedDifficultyLevel = settings.difficultyLevel;
+        int position = Array.FindIndex(ai.difficultySettings ?? [], s => ReferenceEquals(s, settings));
+        if (position < 0) return;
+        Settings.SetInt(difficultyLevelKey, position);
+        Settings.Save();
+    }
+
+    /// <summary>Selects the first settings of that level; without one nothing changes.</summary>
+    public static void SetAIDifficulty(AIDifficultyLevel level)
+    {
+        AIDifficultySettings?[]? list = config.aiOptions.difficultySettings;
+        if (list == null) return;
+        foreach (AIDifficultySettings? s in list)
+        {
+            if (s != null && s.difficultyLevel == level)
+            {
+                SetAIDifficulty(s);
+                return;
+            }
+        }
+    }
+
+    // ---- unlocked characters ----
+
+    public static void LoadUnlockedCharacters()
+    {
+        LoadNames(UnlockedInStoryModeKey, unlockedCharactersInStoryMode);
+        LoadNames(UnlockedInVersusModeKey, unlockedCharactersInVersusMode);
+    }
+
+    private static void LoadNames(string key, List<string> into)
+    {
+        into.Clear();
+        string stored = Settings.GetString(key, "");
+        if (stored.Length == 0) return;
+        foreach (string name in stored.Split(NameSeparator))
+        {
+            if (name.Length > 0) into.Add(name);
+        }
+    }
+
+    public static void SaveUnlockedCharacters()
+    {
+        Settings.SetString(UnlockedInStoryModeKey, JoinNames(unlockedCharactersInStoryMode));
+        Settings.SetString(UnlockedInVersusModeKey, JoinNames(unlockedCharactersInVersusMode));
+        Settings.Save();
+    }
+
+    private static string JoinNames(List<string> names)
+        => string.Join(NameSeparator, names.Where(static n => !string.IsNullOrEmpty(n)));
+
+    public static void UnlockCharacterInStoryMode(CharacterInfo? character) => Unlock(unlockedCharactersInStoryMode, character);
+    public static void UnlockCharacterInVersusMode(CharacterInfo? character) => Unlock(unlockedCharactersInVersusMode, character);
+
+    private static void Unlock(List<string> list, CharacterInfo? character)
+    {
+        string? name = character?.characterName;
+        if (!string.IsNullOrEmpty(name) && !list.Contains(name))
+        {
+            // The stored list separates names by line feeds: such a name would come back as two characters.
+            if (name.Contains(NameSeparator)) Log.Warning($"The character name \"{name}\" holds a line feed and cannot be unlocked.");
+            else list.Add(name);
+        }
+        SaveUnlockedCharacters();
+    }
+
+    public static void RemoveUnlockedCharacterInStoryMode(CharacterInfo? character) => RemoveUnlocked(unlockedCharactersInStoryMode, character);
+    public static void RemoveUnlockedCharacterInVersusMode(CharacterInfo? character) => RemoveUnlocked(unlockedCharactersInVersusMode, character);
+
+    private static void RemoveUnlocked(List<string> list, CharacterInfo? character)
+    {
+        string? name = character?.characterName;
+        if (!string.IsNullOrEmpty(name)) list.Remove(name);
+        SaveUnlockedCharacters();
+    }
+
+    public static void RemoveUnlockedCharactersInStoryMode()
+    {
+        unlockedCharactersInStoryMode.Clear();
+        SaveUnlockedCharacters();
+    }
+
+    public static void RemoveUnlockedCharactersInVersusMode()
+    {
+        unlockedCharactersInVersusMode.Clear();
+        SaveUnlockedCharacters();
+    }
+}
