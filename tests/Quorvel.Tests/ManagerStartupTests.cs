@@ -5,6 +5,46 @@ namespace Quorvel.Tests;
 
 public class ManagerStartupTests : ManagerTestBase
 {
+    public override void Dispose()
+    {
+        DeviceFeatures.MultiTouchSupported = false;
+        base.Dispose();
+    }
+
+    [Fact]
+    public void OnAMultiTouchDeviceOnlyPlayerOneGetsTouchInput()
+    {
+        DeviceFeatures.MultiTouchSupported = true;
+        Boot(NewConfig());
+        Assert.IsType<InputTouchController>(Q.p1Controller!.humanController);
+        Assert.IsType<InputController>(Q.p2Controller!.humanController);
+    }
+
+    [Fact]
+    public void TouchControlsAreMadeOnlyForTheTouchInputTypeWithATemplate()
+    {
+        GlobalInfo config = NewConfig();
+        config.inputOptions.touchControlsPrefab = GameObject.CreateTemplateObject("Touch");
+        Boot(config);
+        Assert.Null(Q.touchControlsInstance);
+
+        Q.ResetStatics();
+        config.inputOptions.inputManagerType = InputManagerType.TouchControls;
+        Boot(config);
+        Assert.True(Q.isTouchControlsInstalled);
+        Assert.Equal("Touch", Q.touchControlsInstance!.Name);
+        Assert.False(Q.touchControlsInstance.IsTemplate);
+    }
+
+    [Fact]
+    public void TheDebugOverlaysScaleFromTheReferenceLayoutWithoutRoundingToWholeRatios()
+    {
+        Screen.SetSize(640, 360);
+        Boot(NewConfig());
+        Assert.Equal(new System.Numerics.Vector2(27.5f, 285f), Q.debugger1!.PixelOffset);
+        Assert.Equal(new System.Numerics.Vector2(612.5f, 285f), Q.debugger2!.PixelOffset);
+    }
+
     [Fact]
     public void StartUpTakesTheAssetItselfAndOpensTheIntroAtOnce()
     {

@@ -39,7 +39,8 @@ public abstract class ManagerTestBase : IDisposable
         CameraFade.ResetInstance();
         ImmediateGui.Reset();
         Settings.Reset();
-        Environment.SetEnvironmentVariable("QUORVEL_SETTINGS_DIR", null);
+        // Later tests that touch the store keep writing to a private folder, never to the user's own.
+        Environment.SetEnvironmentVariable("QUORVEL_SETTINGS_DIR", settingsRoot);
         try { Directory.Delete(settingsDir, recursive: true); } catch (IOException) { }
     }
 
