@@ -228,8 +228,11 @@ public class ManagerScreenTests : ManagerTestBase
         Assert.DoesNotContain("battle.hide", Journal);
         Assert.True(game.IsLive());
 
-        Q.StartMainMenuScreen(0f);
-        Assert.Contains("battle.hide", Journal);
+        // Through a fallback the battle is ended twice in one step; its interface is hidden once.
+        Q.config.gameGUI.optionsScreen = null;
+        Q.StartOptionsScreen(0f);
+        Assert.Single(Journal, j => j == "battle.hide");
+        Assert.Equal("main", Shown);
         Assert.False(game.IsLive());
         Assert.Null(Q.gameEngine);
     }

@@ -23,7 +23,9 @@ public partial class Quorvel
         Time.TimeScale = config.gameSpeed;
         gameRunning = false;
         newRoundCasted = false;
-        if (battleGUI.Exists())
+        // Live only: a fallback step ends the battle a second time in the same frame, while the interface waits
+        // for its destruction; its hide step has run once already.
+        if (battleGUI.IsLive() && battleGUI.GameObject.IsLive())
         {
             battleGUI.OnHide();
             GameObject.Destroy(battleGUI.GameObject);
