@@ -106,7 +106,7 @@ public static class AnimationClipJson
     {
         var sb = new StringBuilder();
         sb.Append("{\n");
-        sb.Append("  \"length\": ").Append(Num(clip.Length)).Append(",\n");
+        sb.Append("  \"length\": ").Append(Seconds(clip.Length)).Append(",\n");
         sb.Append("  \"wrapMode\": \"").Append(clip.WrapMode).Append("\",\n");
         sb.Append("  \"frameRate\": ").Append(Num(clip.FrameRate)).Append(",\n");
         sb.Append("  \"curves\": [");
@@ -146,16 +146,21 @@ public static class AnimationClipJson
     private static void AppendKey(StringBuilder sb, int k, float t, float x, float y, float z)
     {
         if (k > 0) sb.Append(", ");
-        sb.Append('[').Append(Num(t)).Append(", ").Append(Num(x)).Append(", ").Append(Num(y)).Append(", ").Append(Num(z)).Append(']');
+        sb.Append('[').Append(Seconds(t)).Append(", ").Append(Num(x)).Append(", ").Append(Num(y)).Append(", ").Append(Num(z)).Append(']');
     }
 
     private static float Signed(float deg) => deg > 180f ? deg - 360f : deg;
 
-    private static string Num(float v)
+    private static string Num(float v) => Rounded(v, 4);
+
+    /// <summary>Times keep six places, so a length of N frames reads back within rounding of N / rate.</summary>
+    private static string Seconds(float v) => Rounded(v, 6);
+
+    private static string Rounded(float v, int places)
     {
-        double rounded = Math.Round(v, 4);
+        double rounded = Math.Round(v, places);
         if (rounded == 0) rounded = 0; // no "-0"
-        return rounded.ToString("0.####", CultureInfo.InvariantCulture);
+        return rounded.ToString("0.######", CultureInfo.InvariantCulture);
     }
 
     private static void ReadCurve(AnimationClip clip, JsonElement c, int index, CurveInterpolation fallback, string source)
