@@ -42,59 +42,151 @@ public partial class PhysicsScript : Behaviour
     internal MoveSetScript? moveSetScript;
     internal GameObject? character;
 
+    /// <summary>The ground test casts from this far above the fighter ...</summary>
+    private const float GroundRayLift = 2f;
+    /// <summary>... this far down, so a fighter up to 0.02 above the ground counts as standing on it.</summary>
+    private const float GroundRayLength = 2.02f;
+
+    private static GlobalInfo Config => Quorvel.config;
+
+    /// <summary>The character's physics settings; the defaults while no character is linked.</summary>
+    private PhysicsData Data => controlsScript?.myInfo?.physics ?? defaultData;
+    private static readonly PhysicsData defaultData = new();
+
     protected override void OnStart()
     {
+        groundLayer = Layers.NameToLayer("Ground");
+        groundMask = groundLayer >= 0 ? 1 << groundLayer : 0;
+        controlsScript = GetComponent<ControlsScript>();
+        character = controlsScript?.character;
+        if (character.Exists())
+        {
+            hitBoxesScript = character!.GetComponent<HitBoxesScript>();
+            moveSetScript = character.GetComponent<MoveSetScript>();
+        }
+        else
+        {
+            Log.Error("The physics of " + GameObject.Name + " found no fighter controller with a character model.");
+        }
+        ResetWeight();
     }
 
-    /// <summary>One physics step with no move running.</summary>
-    public void ApplyForces() => ApplyForces(null);
-
-    /// <summary>One physics step.</summary>
-    public void ApplyForces(MoveInfo? move)
-    {
-    }
-
-    /// <summary>Walking: 1 is towards the opponent, anything else away; value is the signed horizontal input.</summary>
+    /// <summary>Walking: direction 1 is towards the opponent, anything else away; value is the signed horizontal input.</summary>
     public void Move(int direction, float value)
     {
+        if (freeze || isTakingOff || isLanding || !IsGrounded()) return;
+        moveDirection = value;
+        PhysicsData data = Data;
+        horizontalForce = value * (direction == 1 ? data.moveForwardSpeed : data.moveBackSpeed);
+        if (controlsScript == null) return;
+        controlsScript.currentSubState = direction == 1 ? FighterSubState.MovingForward : FighterSubState.MovingBack;
+        controlsScript.horizontalForce = horizontalForce;
     }
 
-    /// <summary>Starts a ground or air jump.</summary>
+    /// <summary>Starts a ground or air jump and runs its first physics step at once.</summary>
     public void Jump()
     {
+        if (isTakingOff && currentAirJumps > 0) return;
+        ControlsScript? controls = controlsScript;
+        if (controls?.currentMove != null) return;
+        isTakingOff = false;
+        isLanding = false;
+        if (controls != null)
+        {
+            controls.storedMove = null;
+            controls.potentialBlock = false;
+            if (controls.currentState == FighterState.Down
+                || controls.currentSubState is FighterSubState.Stunned or FighterSubState.Blocking) return;
+        }
+        PhysicsData data = Data;
+        if (currentAirJumps >= data.multiJumps) return;
+        currentAirJumps++;
+        horizontalForce = data.jumpDistance * moveDirection;
+        verticalForce = data.jumpForce;
+        SetAirTime(verticalForce);
+        ApplyForces(controls?.currentMove);
     }
 
-    /// <summary>Adds or sets the forces; direction (±1) multiplies the horizontal part.</summary>
+    /// <summary>Adds the force to the current one (cumulative characters) or replaces both components; direction (±1) multiplies x.</summary>
     public void AddForce(Vector2 force, int direction)
     {
+        isBouncing = false;
+        if (!Data.cumulativeForce)
+        {
+            verticalForce = force.Y;
+            horizontalForce = force.X * direction;
+        }
+        else
+        {
+            if (force.Y > 0 && verticalForce < 0 && (Config?.comboOptions?.resetFallingForceOnHit ?? false)) verticalForce = 0;
+            verticalForce += force.Y;
+            horizontalForce += force.X * direction;
+        }
+        SetAirTime(verticalForce);
     }
 
     public void ResetForces(bool resetX, bool resetY)
     {
+        if (resetX) horizontalForce = 0;
+        if (resetY) verticalForce = 0;
     }
 
-    /// <summary>Puts the fighter on the ground, standing.</summary>
+    /// <summary>
+    /// Puts the fighter on the ground, standing. The air time is taken before the fighter is moved down, so one put
+    /// down from the air keeps a landing speed until the next step processes the landing.
+    /// </summary>
     public void ForceGrounded()
     {
+        horizontalForce = 0;
+        verticalForce = 0;
+        SetAirTime(0);
+        currentAirJumps = 0;
+        isTakingOff = false;
+        isLanding = false;
+        Vector3 p = Transform.Position;
+        if (p.Y != 0) Transform.Position = new Vector3(p.X, 0, p.Z);
+        if (controlsScript != null) controlsScript.currentState = FighterState.Stand;
     }
 
-    /// <summary>Whether the ground lies within reach below the fighter; snaps it onto the ground when it does.</summary>
-    public bool IsGrounded() => false;
+    /// <summary>Whether the ground lies within reach below the fighter; a fighter found on it is snapped to height 0.</summary>
+    public bool IsGrounded()
+    {
+        Vector3 p = Transform.Position;
+        if (!Halvex.Physics.Raycast(p + new Vector3(0, GroundRayLift, 0), -Vector3.UnitY, GroundRayLength, groundMask)) return false;
+        if (p.Y != 0) Transform.Position = new Vector3(p.X, 0, p.Z);
+        return true;
+    }
 
     public bool IsMoving() => moveDirection != 0;
 
     public bool IsJumping() => currentAirJumps > 0;
 
     /// <summary>The fall time from the apex that a vertical force would give from the current height.</summary>
-    public float GetPossibleAirTime(float verticalForce) => 0;
+    public float GetPossibleAirTime(float verticalForce) => AirTimeFor(verticalForce, Transform.Position.Y, appliedWeight);
 
-    public void ApplyNewWeight(float weight)
-    {
-    }
+    public void ApplyNewWeight(float weight) => appliedWeight = (Config?.gravity ?? 0f) * weight;
 
-    public void ResetWeight()
-    {
-    }
+    public void ResetWeight() => appliedWeight = Data.weight * (Config?.gravity ?? 0f);
 
     public void ResetLanding() => isLanding = false;
+
+    /// <summary>Air time and landing speed of the arc that a vertical force starts from the current height.</summary>
+    private void SetAirTime(float force)
+    {
+        float g = appliedWeight;
+        airTime = AirTimeFor(force, Transform.Position.Y, g);
+        // Without gravity no arc comes down by itself: the speed of the fall is then the force itself.
+        landingSpeed = g > 0 ? airTime * g : MathF.Abs(force);
+    }
+
+    /// <summary>
+    /// √(2 (v²/2g + y) / g): the time to fall from the apex of the arc to height 0. Zero for a gravity of 0 or less,
+    /// where the formula has no answer.
+    /// </summary>
+    private static float AirTimeFor(float force, float height, float g)
+    {
+        if (!(g > 0)) return 0;
+        float drop = force * force / (2 * g) + height;
+        return drop > 0 ? MathF.Sqrt(2 * drop / g) : 0;
+    }
 }
