@@ -120,6 +120,9 @@ public partial class MoveSetScript
         motivaControl = null;
         legacyControl = null;
 
+        if (Quorvel.isNetworkAddonInstalled && Config.networkOptions != null && Config.networkOptions.forceAnimationControl)
+            MyInfo.animationFlow = AnimationFlow.QuorvelEngine;
+
         BasicMoveInfo idle = basicMoves.idle ?? new BasicMoveInfo();
         bool manualStep = MyInfo.animationFlow == AnimationFlow.QuorvelEngine;
         if (MyInfo.animationType == AnimationType.Motiva)
