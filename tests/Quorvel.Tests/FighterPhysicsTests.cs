@@ -580,3 +580,27 @@ public class FighterPhysicsLimitTests
         Assert.Null(rig.Controls.activePullIn);
     }
 }
+
+public class FighterPhysicsBattleTests
+{
+    [Fact]
+    public void InABattleThePhysicsLinksTheModelAndStandsTheFightersOnTheGround()
+    {
+        using var f = new FighterFixture();
+        f.StartBattle();
+        foreach (ControlsScript fighter in new[] { f.P1, f.P2 })
+        {
+            PhysicsScript physics = fighter.Physics;
+            Assert.Same(fighter.character, physics.character);
+            Assert.Same(fighter.MoveSet, physics.moveSetScript);
+            Assert.NotNull(physics.hitBoxesScript);
+            Assert.Equal(175f * f.Config.gravity, physics.appliedWeight, 3);
+            Assert.Equal(1 << Layers.NameToLayer("Ground"), physics.groundMask);
+        }
+        f.Tick(3);
+        // Placed 0.009 above the ground, snapped down by the first ground test.
+        Assert.Equal(0f, f.P1.Transform.Position.Y);
+        Assert.Equal(0f, f.P2.Transform.Position.Y);
+        Assert.False(f.P1.Physics.IsJumping());
+    }
+}
