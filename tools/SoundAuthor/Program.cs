@@ -1,0 +1,16 @@
+using SoundAuthor;
+
+// Writes the synthesised effects and music as 16-bit mono WAV files into the folder given (default: content/sounds).
+// The stage loop is written as stage_loop.wav; make-sounds.sh turns it into .ogg and voices the announcer.
+string output = args.Length > 0 ? args[0] : Path.Combine("content", "sounds");
+Directory.CreateDirectory(output);
+
+var sounds = Effects.All().ToList();
+sounds.Add(("stage_loop", Music.StageLoop()));
+sounds.Add(("victory_jingle", Music.VictoryJingle()));
+foreach (var (name, sound) in sounds)
+{
+    string path = Path.Combine(output, name + ".wav");
+    sound.WriteWav(path);
+    Console.WriteLine($"{path}  {sound.Samples.Length / (float)Synth.Rate:0.000} s");
+}
