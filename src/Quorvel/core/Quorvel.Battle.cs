@@ -1,17 +1,170 @@
+using System.Reflection;
 using Halvex;
 
 namespace Quorvel;
 
-// Pausing and the battle's teardown. The battle build itself comes with the fighters.
+// A battle: its build (the battle interface, the root object "Game" with the fight camera, the stage and the two
+// fighters), the preloader that makes the engine load what the battle will use, and the teardown.
 public partial class Quorvel
 {
+    /// <summary>Name of the bare interface object made when the configuration has no battle interface template.</summary>
+    public const string BattleGUIObjectName = "BattleGUI";
+
+    /// <summary>Name of the battle's root object; the stage, the fighters and the fight camera hang under it.</summary>
+    public const string GameObjectName = "Game";
+
+    public const string Player1ObjectName = "Player1";
+    public const string Player2ObjectName = "Player2";
+
+    /// <summary>
+    /// Builds a battle: fade back in, end any previous battle and hide the menu screen, show the battle interface
+    /// (hidden until the next fight tick), make "Game" with the fight camera, reset both characters' life and gauge,
+    /// place the stage, prepare round 1 and the paused round timer, make the fighters "Player1" and "Player2" and
+    /// preload what the flags ask for. A missing selection or stage template is logged and ends the build early.
+    /// </summary>
     public static void _StartGame(float fade)
     {
         FadeIn(fade);
         EndGame();
         HideScreen(currentScreen);
         OpenBattle();
-        Log.Warning("The battle build is not part of this version yet; no battle was started.");
+
+        battleGUI = MakeBattleGUI();
+        battleGUI.OnShow();
+
+        if (canvasGroup.Exists()) canvasGroup.Alpha = 0f;
+
+        gameEngine = new GameObject(GameObjectName);
+        cameraScript = gameEngine.AddComponent<CameraScript>();
+
+        if (config.player1Character == null)
+        {
+            Log.Error("No character selected for player 1.");
+            return;
+        }
+        if (config.player2Character == null)
+        {
+            Log.Error("No character selected for player 2.");
+            return;
+        }
+        if (config.selectedStage == null)
+        {
+            Log.Error("No stage selected.");
+            return;
+        }
+
+        // The hand-over of CPU instructions (engine FuzzyAI) joins here with the rule-based opponent; the random
+        // opponent of this build needs none.
+
+        config.player1Character.currentLifePoints = config.player1Character.lifePoints;
+        config.player2Character.currentLifePoints = config.player2Character.lifePoints;
+        config.player1Character.currentGaugePoints = 0;
+        config.player2Character.currentGaugePoints = 0;
+
+        GameObject? stagePrefab = config.selectedStage.prefab;
+        if (!stagePrefab.Exists())
+        {
+            Log.Error("Stage prefab not found! Make sure you have set the prefab correctly in the Global Editor");
+            return;
+        }
+        GameObject stage = Template.Instantiate(stagePrefab);
+        stage.Transform.SetParent(gameEngine.Transform, worldPositionStays: true);
+
+        config.currentRound = 1;
+        config.lockInputs = true;
+
+        SetTimer(config.roundOptions.timer);
+        PauseTimer();
+
+        p1ControlsScript = MakeFighter(Player1ObjectName);
+        p2ControlsScript = MakeFighter(Player2ObjectName);
+
+        bool report = config.debugOptions.preloadedObjects;
+        if (config.preloadHitEffects)
+        {
+            SearchAndPreload(config.hitOptions);
+            if (report) Log.Info("Hit Effects Loaded");
+        }
+        if (config.preloadStage)
+        {
+            SearchAndPreload(config.selectedStage);
+            if (report) Log.Info("Stage Loaded");
+        }
+        if (config.preloadCharacter1)
+        {
+            SearchAndPreload(config.player1Character);
+            if (report) Log.Info("Character 1 Loaded");
+        }
+        if (config.preloadCharacter2)
+        {
+            SearchAndPreload(config.player2Character);
+            if (report) Log.Info("Character 2 Loaded");
+        }
+
+        if (config.warmAllShaders) Shader.WarmupAllShaders();
+
+        preloadedObjects.Clear();
+    }
+
+    // The configured battle interface, or a bare screen in its place; placed under the canvas keeping its local
+    // placement. A template whose root carries no screen gets a plain one, so the interface always answers.
+    private static QuorvelScreen MakeBattleGUI()
+    {
+        Transform? parent = canvas.Exists() ? canvas.Transform : null;
+        GameObject? template = config.gameGUI.battleGUI;
+        if (!template.Exists())
+        {
+            Log.Error(NotFound("Battle GUI"));
+            GameObject bare = GameObject.CreateUI(BattleGUIObjectName);
+            if (parent != null) bare.Transform.SetParent(parent, worldPositionStays: false);
+            return bare.AddComponent<QuorvelScreen>();
+        }
+        GameObject copy = Template.Instantiate(template, null, null, parent);
+        QuorvelScreen? screen = copy.GetComponent<QuorvelScreen>();
+        if (screen == null)
+        {
+            Log.Error($"The battle interface template '{template.Name}' has no screen component; a plain screen is used.");
+            screen = copy.AddComponent<QuorvelScreen>();
+        }
+        return screen;
+    }
+
+    private static ControlsScript MakeFighter(string name)
+    {
+        var fighter = new GameObject(name);
+        fighter.Transform.SetParent(gameEngine!.Transform, worldPositionStays: true);
+        ControlsScript controls = fighter.AddComponent<ControlsScript>();
+        fighter.AddComponent<PhysicsScript>();
+        return controls;
+    }
+
+    /// <summary>
+    /// The preloader: records every public field value of the object in <see cref="preloadedObjects"/> (each value
+    /// once), instantiates and at once destroys every template held directly in a field, and searches the elements
+    /// of every array field (except arrays of enumeration values) the same way. Nothing happens for a missing object.
+    /// </summary>
+    public static void SearchAndPreload(object? target)
+    {
+        if (target == null || (target is HObject h && !h.Exists())) return;
+        foreach (FieldInfo field in FieldList.PublicInstanceFields(target.GetType()))
+        {
+            object? value = field.GetValue(target);
+            if (value == null || (value is HObject engineObject && !engineObject.Exists())) continue;
+            if (preloadedObjects.Contains(value)) continue;
+            preloadedObjects.Add(value);
+
+            Type declared = field.FieldType;
+            if (declared == typeof(GameObject))
+            {
+                if (config.debugOptions.preloadedObjects) Log.Info(value + " preloaded");
+                GameObject copy = Template.Instantiate((GameObject)value);
+                GameObject.DestroyImmediate(copy);
+            }
+            else if (declared.IsArray && !declared.GetElementType()!.IsEnum)
+            {
+                foreach (object? element in (Array)value) SearchAndPreload(element);
+            }
+        }
     }
 
     /// <summary>

@@ -1,0 +1,18 @@
+using Halvex;
+
+namespace Quorvel;
+
+/// <summary>
+/// Gives the object's renderer a lit material of its own colour when enabled, so that templates can colour their
+/// primitives without material files. Adds a mesh renderer when the object has no renderer yet.
+/// </summary>
+public sealed class PrimitiveTint : Behaviour
+{
+    public Color color = Color.White;
+
+    protected override void OnEnable()
+    {
+        Renderer renderer = GetComponent<Renderer>() ?? GameObject.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = new Material(Shader.Find("VertexLit")) { Name = "Tint", Color = color };
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Halvex;
+using Q = global::Quorvel.Quorvel;
+
+namespace Quorvel.Tests;
+
+/// <summary>
+/// The shipped content played as a player would: the quick-start configuration boots straight into a battle of the
+/// two characters on the stage, read through the real input table from a fake keyboard.
+/// </summary>
+public sealed class BattleContentTests : ManagerTestBase
+{
+    private sealed class Keyboard : IInputDevice
+    {
+        public readonly HashSet<KeyCode> held = new();
+        public bool IsKeyDown(KeyCode key) => held.Contains(key);
+        public bool IsMouseButtonDown(int button) => false;
+        public Vector2 MousePosition => Vector2.Zero;
+        public float MouseWheel => 0;
+        public bool IsGamepadAvailable(int pad) => false;
+        public bool IsGamepadButtonDown(int pad, GamepadButton button) => false;
+        public float GetGamepadAxis(int pad, GamepadAxis axis) => 0;
+    }
+
+    private readonly string? oldRoot = Resources.ContentRoot;
+    private readonly Keyboard keys = new();
+
+    public BattleContentTests()
+    {
+        Resources.ContentRoot = RepositoryContent();
+        Input.Reset();
+        Input.LoadTable(Path.Combine(RepositoryContent(), "input", "InputTable.json"));
+        Input.Install(keys);
+    }
+
+    public override void Dispose()
+    {
+        Input.Reset();
+        Resources.ContentRoot = oldRoot;
+        base.Dispose();
+    }
+
+    private static string RepositoryContent([CallerFilePath] string here = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "content"));
+
+    private string Errors() => string.Join("\n", logs.Where(l => l.level >= LogLevel.Warning).Select(l => l.level + ": " + l.text));
+
+    /// <summary>Boots the quick-start configuration and runs until the round has begun and inputs are open.</summary>
+    private void BootIntoFight(Action<GlobalInfo>? adjust = null)
+    {
+        GlobalInfo? config = Resources.Load<GlobalInfo>("config/QuickStart");
+        Assert.NotNull(config);
+        adjust?.Invoke(config);
+        Assert.NotNull(FirstScene.Build("config/QuickStart"));
+        for (int i = 0; i < 600 && (Q.config.lockInputs || Q.config.lockMovements); i++) Engine.RunFrames(1);
+        Assert.False(Q.config.lockInputs, "the round never opened the inputs\n" + Errors());
+    }
+
+    private void Hold(KeyCode key, int ticks)
+    {
+        keys.held.Add(key);
+        Engine.RunFrames(ticks);
+        keys.held.Remove(key);
+    }
+
+    [Fact]
+    public void TheQuickStartBattleStandsBothFightersOnTheStageFacingEachOther()
+    {
+        BootIntoFight();
+        Engine.RunFrames(120);
+
+        ControlsScript p1 = Q.p1ControlsScript!, p2 = Q.p2ControlsScript!;
+        Assert.True(p1.Exists() && p2.Exists());
+        Assert.Equal("Kael", p1.myInfo.characterName);
+        Assert.Equal("Vessa", p2.myInfo.characterName);
+        Assert.Equal(Q.GameObjectName, p1.Transform.Parent!.GameObject.Name);
+        Assert.True(p1.Transform.Position.X < p2.Transform.Position.X);
+        Assert.Equal(0f, p1.Transform.Position.Y, 0.05f);
+        Assert.Equal(0f, p2.Transform.Position.Y, 0.05f);
+        Assert.Equal(-1, p1.mirror);
+        Assert.Equal(1, p2.mirror);
+        Assert.DoesNotContain(logs, l => l.level == LogLevel.Error);
+        Assert.True(logs.All(l => l.level < LogLevel.Warning), Errors());
+    }
+
+    [Fact]
+    public void WalkingInAndPunchingTakesLifeWithoutLoggedErrors()
+    {
+        BootIntoFight();
+        float before = Q.config.player2Character!.currentLifePoints;
+        float startX = Q.p1ControlsScript!.Transform.Position.X;
+
+        for (int t = 0; t < 300 && Q.p2ControlsScript!.Transform.Position.X - Q.p1ControlsScript.Transform.Position.X > 2.4f; t += 5)
+            Hold(KeyCode.D, 5);
+        Assert.True(Q.p1ControlsScript.Transform.Position.X > startX + 2f, "player 1 did not walk forward");
+        for (int i = 0; i < 6 && Q.config.player2Character.currentLifePoints >= before; i++)
+        {
+            Hold(KeyCode.J, 2);
+            Engine.RunFrames(30);
+        }
+        Engine.RunFrames(200);
+
+        Assert.True(Q.config.player2Character.currentLifePoints < before, "no punch landed\n" + Errors());
+        Assert.True(logs.All(l => l.level < LogLevel.Warning), Errors());
+    }
+}

@@ -1,0 +1,109 @@
+using System.Text.Json.Nodes;
+
+namespace FighterAuthor;
+
+/// <summary>One character: its data, its look and its moves.</summary>
+public sealed class Fighter
+{
+    public required string Name { get; init; }
+    public required string Description { get; init; }
+    public required string Gender { get; init; }
+    public required int Life { get; init; }
+    public required Look Look { get; init; }
+    public required JsonObject Physics { get; init; }
+    public required List<Move> Moves { get; init; }
+
+    /// <summary>
+    /// Basic-move slot → clip of the shared humanoid set and wrap mode. Slots without a clip of their own borrow the
+    /// closest one, so that no slot the fight plays is empty.
+    /// </summary>
+    public static readonly (string Slot, string Clip, string Wrap)[] BasicClips =
+    [
+        ("idle", "idle", "Loop"),
+        ("moveForward", "moveForward", "Loop"),
+        ("moveBack", "moveBack", "Loop"),
+        ("takeOff", "takeOff", "ClampForever"),
+        ("jumpStraight", "jumpStraight", "ClampForever"),
+        ("jumpBack", "jumpBack", "ClampForever"),
+        ("jumpForward", "jumpForward", "ClampForever"),
+        ("fallStraight", "fallStraight", "ClampForever"),
+        ("fallBack", "fallBack", "ClampForever"),
+        ("fallForward", "fallForward", "ClampForever"),
+        ("landing", "landing", "ClampForever"),
+        ("crouching", "crouching", "Loop"),
+        ("blockingCrouchingPose", "blockingCrouchingPose", "Loop"),
+        ("blockingCrouchingHit", "blockingCrouchingHit", "ClampForever"),
+        ("blockingHighPose", "blockingHighPose", "Loop"),
+        ("blockingHighHit", "blockingHighHit", "ClampForever"),
+        ("blockingLowHit", "blockingLowHit", "ClampForever"),
+        ("blockingAirPose", "blockingHighPose", "Loop"),
+        ("blockingAirHit", "blockingHighHit", "ClampForever"),
+        ("parryCrouching", "parryCrouching", "ClampForever"),
+        ("parryHigh", "parryHigh", "ClampForever"),
+        ("parryLow", "parryCrouching", "ClampForever"),
+        ("parryAir", "parryHigh", "ClampForever"),
+        ("bounce", "getHitAir", "ClampForever"),
+        ("fallingFromBounce", "fallDown", "ClampForever"),
+        ("fallDown", "fallDown", "ClampForever"),
+        ("getHitCrouching", "getHitCrouching", "ClampForever"),
+        ("getHitHigh", "getHitHigh", "ClampForever"),
+        ("getHitLow", "getHitLow", "ClampForever"),
+        ("getHitHighKnockdown", "getHitHighKnockdown", "ClampForever"),
+        ("getHitHighLowKnockdown", "getHitHighKnockdown", "ClampForever"),
+        ("getHitAir", "getHitAir", "ClampForever"),
+        ("getHitCrumple", "getHitHighKnockdown", "ClampForever"),
+        ("getHitKnockBack", "getHitHighKnockdown", "ClampForever"),
+        ("getHitSweep", "fallDown", "ClampForever"),
+        ("standUp", "standUp", "ClampForever"),
+    ];
+
+    /// <summary>Slots whose clip the content folder has under its own name override the borrowed one.</summary>
+    public static string ClipFor(string slot, string borrowed, string content)
+        => File.Exists(Path.Combine(content, "animations", "humanoid", slot + ".json")) ? slot : borrowed;
+
+    public JsonObject ToJson(string content)
+    {
+        var basic = new JsonObject();
+        foreach ((string slot, string clip, string wrap) in BasicClips)
+        {
+            basic[slot] = new JsonObject
+            {
+                ["clip1"] = "animations/humanoid/" + ClipFor(slot, clip, content),
+                ["wrapMode"] = wrap,
+                ["autoSpeed"] = slot is not ("idle" or "moveForward" or "moveBack" or "crouching"),
+                ["animationSpeed"] = 1,
+            };
+        }
+        var attack = new JsonArray();
+        foreach (Move m in Moves)
+        {
+            if (m.Kind != Kind.Reaction) attack.Add(Move.PathOf(this, m.Asset));
+        }
+        return new JsonObject
+        {
+            ["characterName"] = Name,
+            ["gender"] = Gender,
+            ["characterDescription"] = Description,
+            ["height"] = MathF.Round(1.9f * Look.Scale, 2),
+            ["lifePoints"] = Life,
+            ["maxGaugePoints"] = 100,
+            ["characterPrefab"] = "characters/" + Name + "/" + Name + "Model",
+            ["physics"] = Physics.DeepClone(),
+            ["headLook"] = new JsonObject { ["enabled"] = false },
+            ["executionTiming"] = 0.3f,
+            ["possibleAirMoves"] = 1,
+            ["blendingTime"] = 0.08f,
+            ["animationType"] = "Legacy",
+            ["applyRootMotion"] = false,
+            ["animationFlow"] = "QuorvelEngine",
+            ["moves"] = new JsonArray(new JsonObject
+            {
+                ["combatStance"] = "Stance1",
+                ["cinematicIntro"] = Move.PathOf(this, "Intro"),
+                ["cinematicOutro"] = Move.PathOf(this, "Outro"),
+                ["basicMoves"] = basic,
+                ["attackMoves"] = attack,
+            }),
+        };
+    }
+}
