@@ -441,6 +441,15 @@ public class MotivaControlTests : IDisposable
         Assert.Equal(0.25f, animator.GetCurrentStateInfo(0).NormalizedTime, 4);
         Assert.Equal(0.25f, rec.secondsPlayed, 4);
 
+        // A mirrored cross-fade runs on frames too: 0.1 s over |0.5| is 0.2 animator seconds, 24 frames at speed 0.5.
+        p.Play("walk", 0.1f, 0.5f, true);
+        Engine.RunFixedSteps(23);
+        Assert.True(animator.IsInTransition(0));
+        Engine.RunFixedSteps(1);
+        Assert.False(animator.IsInTransition(0));
+        Assert.Equal(90f * (0.5f + 24 / 120f), -Yaw(armR), 2);
+        Assert.Equal(0.5f + 24 / 120f, p.GetCurrentClipPosition(), 4);
+
         // Manual stepping: the animator moves once per tick, whatever the frames do.
         Engine.Reset();
         Resources.ContentRoot = RepositoryContent();

@@ -161,7 +161,8 @@ public class Animator : Behaviour
                 fadeElapsed += MathF.Abs(d);
             }
         }
-        if (next != null && fadeElapsed >= fadeDuration)
+        // A fade of N equal steps ends on the N-th despite the rounding of the steps summed.
+        if (next != null && fadeElapsed >= fadeDuration * (1f - 1e-5f))
         {
             current = next;
             next = null;
