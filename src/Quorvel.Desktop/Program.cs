@@ -96,13 +96,57 @@ public static class Program
         return colours > 1 ? 0 : 1;
     }
 
-    /// <summary>Until the game has its first scene, the program shows the primitive test scene.</summary>
-    private static void BuildFirstScene() => PrimitiveShowcase.Build();
+    /// <summary>
+    /// Builds the game's first scene from the configuration of --config (a content path such as "config/QuickStart", or
+    /// a file inside the content folder), else the default configuration. False, after a message, when it cannot start.
+    /// </summary>
+    private static bool BuildFirstScene()
+    {
+        string? path = ContentPath(LaunchOptions.ConfigPath ?? FirstScene.DefaultConfigPath);
+        if (path == null) return false;
+        if (FirstScene.Build(path) == null)
+        {
+            Console.Error.WriteLine($"The configuration '{path}' could not be loaded; see the log.");
+            return false;
+        }
+        PlaceMainCamera(global::Quorvel.Quorvel.config);
+        return true;
+    }
+
+    /// <summary>A content path for a --config value: file paths inside the content folder lose the folder and extension.</summary>
+    public static string? ContentPath(string given)
+    {
+        string? root = Resources.ContentRoot;
+        if (!File.Exists(given)) return given.Replace('\\', '/');
+        string full = Path.GetFullPath(given);
+        if (root != null && full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            string relative = Path.GetRelativePath(root, full).Replace('\\', '/');
+            string ext = Path.GetExtension(relative);
+            return ext.Length > 0 ? relative[..^ext.Length] : relative;
+        }
+        Console.Error.WriteLine($"The configuration file '{given}' is outside the content folder '{root ?? "(none found)"}'.");
+        return null;
+    }
+
+    // The fight camera takes the main camera over once it moves by itself; until then the battle is framed from the
+    // configured start distance, rotation and field of view.
+    private static void PlaceMainCamera(GlobalInfo config)
+    {
+        Camera? camera = Camera.Main;
+        if (camera == null || config.cameraOptions == null) return;
+        CameraOptions options = config.cameraOptions;
+        camera.Transform.Position = options.initialDistance;
+        camera.Transform.Rotation = HMath.Euler(options.initialRotation.X, options.initialRotation.Y, options.initialRotation.Z);
+        if (options.initialFieldOfView > 0) camera.FieldOfView = options.initialFieldOfView;
+    }
 
     private static int RunHeadless()
     {
         Engine.Headless = true;
-        BuildFirstScene();
+        // No device reads the keys here, but the game still asks for its named inputs.
+        if (InputTable.FindDefaultPath() is { } table) Input.LoadTable(table);
+        if (!BuildFirstScene()) return 1;
         if (LaunchOptions.Ticks is int ticks)
         {
             Engine.RunFixedSteps(ticks);
@@ -126,8 +170,11 @@ public static class Program
     {
         using RaylibWindow window = RaylibWindow.Open(LaunchOptions.Title);
         window.AttachCanvas();
-        BuildFirstScene();
-        window.StatusText = "Quorvel - primitive test scene";
+        // Keyboard and gamepads (player 1: keys or the first pad, player 2: the other keys or the second pad) and sound.
+        Input.Install(new RaylibInputDevice());
+        AudioSystem.Install(RaylibAudioDevice.Open());
+        if (!BuildFirstScene()) return 1;
+        window.StatusText = "Quorvel";
         long startTicks = Time.FixedStepCount;
         string? shot = LaunchOptions.Screenshot;
         while (!Engine.QuitRequested)

@@ -13,8 +13,8 @@ public static class Stage
     {
         var children = new JsonArray
         {
-            Prop("Floor", "CubePrimitive", [0, -0.5f, 6], [0.55f, 0.52f, 0.46f],
-                new() { ["Width"] = 90, ["Height"] = 1, ["Length"] = 40 }, ground: true),
+            Prop("Floor", "CubePrimitive", [0, -0.5f, -12], [0.55f, 0.52f, 0.46f],
+                new() { ["Width"] = 120, ["Height"] = 1, ["Length"] = 76 }, ground: true),
             Prop("Mat", "PlanePrimitive", [0, 0.01f, 0], [0.62f, 0.2f, 0.16f],
                 new() { ["Width"] = 44, ["Length"] = 7, ["GenerateCollider"] = false }),
             Prop("Mat Border", "PlanePrimitive", [0, 0.005f, 0], [0.9f, 0.85f, 0.7f],
