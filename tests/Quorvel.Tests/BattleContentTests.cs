@@ -104,4 +104,48 @@ public sealed class BattleContentTests : ManagerTestBase
         Assert.True(Q.config.player2Character.currentLifePoints < before, "no punch landed\n" + Errors());
         Assert.True(logs.All(l => l.level < LogLevel.Warning), Errors());
     }
+
+    [Fact]
+    public void EveryKindOfMovePlaysWithoutLoggedErrors()
+    {
+        BootIntoFight();
+        for (int t = 0; t < 300 && Q.p2ControlsScript!.Transform.Position.X - Q.p1ControlsScript!.Transform.Position.X > 2.4f; t += 5)
+            Hold(KeyCode.D, 5);
+        var played = new HashSet<string>();
+        void Press(params KeyCode[] chord)
+        {
+            foreach (KeyCode k in chord) keys.held.Add(k);
+            Engine.RunFrames(2);
+            if (Q.p1ControlsScript!.currentMove is { } m) played.Add(m.Name);
+            foreach (KeyCode k in chord) keys.held.Remove(k);
+            for (int i = 0; i < 70; i++)
+            {
+                Engine.RunFrames(1);
+                if (Q.p1ControlsScript.currentMove is { } n) played.Add(n.Name);
+            }
+        }
+
+        Press(KeyCode.K);                 // heavy punch
+        Press(KeyCode.L);                 // light kick
+        Press(KeyCode.U);                 // heavy kick
+        Press(KeyCode.S, KeyCode.K);      // launcher
+        Press(KeyCode.S, KeyCode.U);      // sweep
+        Press(KeyCode.I);                 // throw
+        Press(KeyCode.W);                 // jump ...
+        Press(KeyCode.W, KeyCode.J);
+        keys.held.Add(KeyCode.S);         // down, forward, heavy punch
+        Engine.RunFrames(3);
+        keys.held.Add(KeyCode.D);
+        keys.held.Remove(KeyCode.S);
+        Engine.RunFrames(3);
+        keys.held.Remove(KeyCode.D);
+        Press(KeyCode.K);
+        Engine.RunFrames(200);
+
+        Assert.Contains("Kael_HeavyPunch", played);
+        Assert.Contains("Kael_Launcher", played);
+        Assert.Contains("Kael_Sweep", played);
+        Assert.True(logs.All(l => l.level < LogLevel.Warning), Errors() + "\nplayed: " + string.Join(", ", played));
+        Console.WriteLine("played: " + string.Join(", ", played) + " | life " + Q.config.player2Character!.currentLifePoints);
+    }
 }
