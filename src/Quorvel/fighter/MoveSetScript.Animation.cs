@@ -98,6 +98,10 @@ public partial class MoveSetScript
     /// <summary>
     /// Restores the speed after a freeze and, when the current move's clip plays, moves the move's frame counter to
     /// where the clip really is (counting from the end for a move played backwards).
+    /// The move clock counts the tick a move starts on as its first frame, while the clip shows its first pose on that
+    /// tick: the clip's position is always one frame behind the frame counter of the same tick. The counter is set
+    /// one frame past the clip's position, so a frozen move resumes on its next frame instead of showing the frame of
+    /// the freeze twice and lasting a tick longer than its frames.
     /// </summary>
     public void RestoreAnimationSpeed()
     {
@@ -113,10 +117,13 @@ public partial class MoveSetScript
 
         float p = GetCurrentClipPosition();
         if (move.animationSpeed < 0) p = 1f - p;
-        move.currentFrame = (int)MathF.Round(p * move.totalFrames, MidpointRounding.ToEven);
+        move.currentFrame = (int)MathF.Round(p * move.totalFrames, MidpointRounding.ToEven) + ClipLagFrames;
         move.currentTick = move.currentFrame;
         animationPaused = false;
     }
+
+    /// <summary>Frames the running move's clip trails its frame counter by.</summary>
+    internal const int ClipLagFrames = 1;
 
     private bool IsMoveClipCurrent(MoveInfo move)
     {

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Xunit;
+
+namespace Quorvel.Tests;
+
+/// <summary>Frame timing of a whole move in a built battle: whiffing, hitting, and hitting through a hit freeze.</summary>
+public class FighterIntegrationFrameTests : IDisposable
+{
+    private readonly FighterHitsRig rig = new();
+    private FighterFixture F => rig.F;
+
+    public void Dispose() => rig.Dispose();
+
+    /// <summary>
+    /// Casts player 1's punch and follows it to its end: the frame after each tick, and whether the attacker stood
+    /// frozen at the end of that tick.
+    /// </summary>
+    private List<(int frame, bool frozen)> RunPunch()
+    {
+        F.Hold(1, "Button1");
+        F.TickUntil(() => rig.P1.currentMove != null, 10);
+        F.Release(1, "Button1");
+        MoveInfo punch = rig.P1.currentMove!;
+        var ticks = new List<(int, bool)> { (punch.currentFrame, rig.P1.Physics.freeze) };
+        while (rig.P1.currentMove == punch)
+        {
+            F.Tick();
+            ticks.Add((punch.currentFrame, rig.P1.Physics.freeze));
+            if (ticks.Count > 100) throw new Xunit.Sdk.XunitException("The punch never ended.");
+        }
+        return ticks;
+    }
+
+    [Theory]
+    // The 12-frame punch: out of reach, in reach without a freeze, and in reach with a freeze of 0.1 s (6 ticks,
+    // the first of them the tick of the hit itself, in which the attacker's move had already advanced).
+    [InlineData(false, 0f, 0, 12)]
+    [InlineData(true, 0f, 0, 12)]
+    [InlineData(true, 0.1f, 5, 17)]
+    [InlineData(true, 0.25f, 14, 26)]
+    public void A_move_lasts_its_frames_plus_the_ticks_it_stood_frozen(bool inReach, float freezingTime, int frozenTicks, int totalTicks)
+    {
+        F.Config.hitOptions.weakHit = new HitTypeOptions
+        {
+            freezingTime = freezingTime, animationSpeed = 0, shakeCameraOnHit = false, shakeCharacterOnHit = false, shakeDensity = 0,
+        };
+        rig.Start();
+        if (!inReach) F.P2.Transform.Position = new Vector3(4f, 0, 0);
+
+        List<(int frame, bool frozen)> ticks = RunPunch();
+        string trace = string.Join(" ", ticks.Select(t => t.frozen ? $"[{t.frame}]" : t.frame.ToString()));
+
+        Assert.Equal(inReach, F.P2.comboHits > 0);
+        Assert.Equal(totalTicks, ticks.Count);
+        Assert.Equal(frozenTicks, ticks.Count(t => t.frozen));
+        // Frames 1..11 in order, each shown once except the frame of the hit, held through the freeze; the 12th
+        // tick ends the move.
+        List<int> frames = ticks.Take(ticks.Count - 1).Select(t => t.frame).ToList();
+        List<int> distinct = frames.Where((frame, i) => i == 0 || frames[i - 1] != frame).ToList();
+        Assert.True(Enumerable.Range(1, 11).SequenceEqual(distinct), trace);
+        Assert.Equal(frozenTicks, frames.Count - distinct.Count);
+    }
+}
