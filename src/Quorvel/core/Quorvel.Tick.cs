@@ -82,7 +82,7 @@ public partial class Quorvel
         List<ProjectileMoveScript> projectiles = fighter.projectiles;
         if (projectiles.Count > 0)
         {
-            projectiles.RemoveAll(static p => !p.Exists() || p.destroyMe);
+            projectiles.RemoveAll(static p => p is null || p.IsDestroyed());
             for (int i = 0; i < projectiles.Count; i++)
             {
                 ProjectileMoveScript p = projectiles[i];
