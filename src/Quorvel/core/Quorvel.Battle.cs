@@ -53,8 +53,8 @@ public partial class Quorvel
             return;
         }
 
-        // The hand-over of CPU instructions (engine FuzzyAI) joins here with the rule-based opponent; the random
-        // opponent of this build needs none.
+        // With the engine FuzzyAI the rule-based opponents receive their instructions; the random opponent needs none.
+        HandOverAIInstructions();
 
         config.player1Character.currentLifePoints = config.player1Character.lifePoints;
         config.player2Character.currentLifePoints = config.player2Character.lifePoints;

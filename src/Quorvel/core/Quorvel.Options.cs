@@ -2,7 +2,7 @@ using Halvex;
 
 namespace Quorvel;
 
-// The player's sound options, the debug display, the selected CPU difficulty and the unlocked characters. Every
+// The player's sound options, the debug display and the unlocked characters. Every
 // setter writes its value to the settings store and saves it at once; start-up reads the sound options back
 // through the same setters.
 public partial class Quorvel
@@ -77,41 +77,6 @@ public partial class Quorvel
         config.debugOptions.debugMode = on;
         if (debugger1.Exists()) debugger1.Enabled = on;
         if (debugger2.Exists()) debugger2.Enabled = on;
-    }
-
-    // ---- CPU difficulty ----
-
-    public static AIEngine GetAIEngine() => config.aiOptions.engine;
-
-    public static void SetAIEngine(AIEngine engine) => config.aiOptions.engine = engine;
-
-    public static AIDifficultySettings? GetAIDifficulty() => config.aiOptions.selectedDifficulty;
-
-    /// <summary>Selects the settings; stores their position in the list when they are one of its entries.</summary>
-    public static void SetAIDifficulty(AIDifficultySettings settings)
-    {
-        AIOptions ai = config.aiOptions;
-        ai.selectedDifficulty = settings;
-        ai.selectedDifficultyLevel = settings.difficultyLevel;
-        int position = Array.FindIndex(ai.difficultySettings ?? [], s => ReferenceEquals(s, settings));
-        if (position < 0) return;
-        Settings.SetInt(difficultyLevelKey, position);
-        Settings.Save();
-    }
-
-    /// <summary>Selects the first settings of that level; without one nothing changes.</summary>
-    public static void SetAIDifficulty(AIDifficultyLevel level)
-    {
-        AIDifficultySettings?[]? list = config.aiOptions.difficultySettings;
-        if (list == null) return;
-        foreach (AIDifficultySettings? s in list)
-        {
-            if (s != null && s.difficultyLevel == level)
-            {
-                SetAIDifficulty(s);
-                return;
-            }
-        }
     }
 
     // ---- unlocked characters ----
