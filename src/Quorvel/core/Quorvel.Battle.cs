@@ -185,6 +185,8 @@ public partial class Quorvel
         }
         if (gameEngine.Exists())
         {
+            // A clip shot hangs the main camera under the battle; take it out before the battle goes.
+            if (cameraScript.Exists()) cameraScript.DetachMainCamera();
             GameObject.Destroy(gameEngine);
             gameEngine = null;
         }
