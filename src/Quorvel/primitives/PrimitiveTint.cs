@@ -9,10 +9,12 @@ namespace Quorvel;
 public sealed class PrimitiveTint : Behaviour
 {
     public Color color = Color.White;
+    /// <summary>Unlit: the colour shows at full strength whatever the lights, for glowing effects.</summary>
+    public bool unlit;
 
     protected override void OnEnable()
     {
         Renderer renderer = GetComponent<Renderer>() ?? GameObject.AddComponent<MeshRenderer>();
-        renderer.SharedMaterial = new Material(Shader.Find("VertexLit")) { Name = "Tint", Color = color };
+        renderer.SharedMaterial = new Material(Shader.Find(unlit ? "Unlit/Color" : "VertexLit")) { Name = "Tint", Color = color };
     }
 }
