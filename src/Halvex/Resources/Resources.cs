@@ -34,6 +34,8 @@ public static class Resources
         RegisterLoader(typeof(GameObject), Template.LoadFile, ".json");
         RegisterLoader(typeof(AnimationClip), AnimationClipJson.LoadResource, ".json");
         RegisterLoader(typeof(AudioClip), AudioClip.LoadResource, ".ogg", ".wav");
+        RegisterLoader(typeof(Texture2D), PngImage.LoadTexture, ".png");
+        RegisterLoader(typeof(Sprite), PngImage.LoadSprite, ".png");
     }
 
     /// <summary>

@@ -25,6 +25,16 @@ public partial class Quorvel
         _StartMainMenuScreen(fade);
     }
 
+    /// <summary>A won story game: the opponent counts as beaten, then the conversation after the battle and the next story step.</summary>
+    public static void WonStoryModeBattle() => WonStoryModeBattle(DefaultFade);
+
+    public static void WonStoryModeBattle(float fade)
+    {
+        StoryModeBattle? battle = storyMode.currentBattle;
+        if (battle != null) storyMode.defeatedOpponents.Add(battle.opponentCharacterIndex);
+        StartStoryModeConversationAfterBattleScreen(battle?.conversationAfterBattle, fade);
+    }
+
     /// <summary>The story of a character: its own when it is selectable in story mode and has one, else the default.</summary>
     public static CharacterStory? GetCharacterStory(CharacterInfo? character)
     {
