@@ -69,4 +69,25 @@ public sealed class ProjectileContentTests : ContentTestBase
         Assert.Empty(kael.projectiles);
         Assert.True(logs.All(l => l.level < LogLevel.Warning), Problems());
     }
+
+    [Fact]
+    public void Vessas_gale_orb_strikes_twice_and_then_ends()
+    {
+        Assert.NotNull(FirstScene.Build("config/QuickStart"));
+        for (int i = 0; i < 600 && (Q.config.lockInputs || Q.config.lockMovements); i++) Engine.RunFrames(1);
+        ControlsScript kael = Q.p1ControlsScript!, vessa = Q.p2ControlsScript!;
+        float life = kael.myInfo.currentLifePoints;
+
+        vessa.CastMove(vessa.myInfo.moves[0].attackMoves.First(m => m?.Name == "Vessa_GaleOrb"));
+        for (int i = 0; i < 30 && vessa.projectiles.Count == 0; i++) Engine.RunFrames(1);
+        ProjectileMoveScript orb = Assert.Single(vessa.projectiles);
+        Assert.True(orb.Velocity.X < 0);
+        for (int i = 0; i < 150 && orb.Exists(); i++) Engine.RunFrames(1);
+
+        Assert.False(orb.Exists());
+        Assert.Equal(0, orb.HitsLeft);
+        // Two strikes of 35, the second scaled down as part of a combo.
+        Assert.InRange(life - kael.myInfo.currentLifePoints, 36f, 70f);
+        Assert.True(logs.All(l => l.level < LogLevel.Warning), Problems());
+    }
 }
