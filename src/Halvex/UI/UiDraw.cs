@@ -15,6 +15,9 @@ public readonly record struct UiDrawCommand
     /// <summary>The colour at the top edge of a quad (a vertical gradient); null draws the quad flat.</summary>
     public Color? TopColor { get; init; }
 
+    /// <summary>One colour per corner of a quad (set by mesh effects); when present it replaces <see cref="Color"/> and <see cref="TopColor"/>.</summary>
+    public QuadColors? CornerColors { get; init; }
+
     public Texture2D? Texture { get; init; }
 
     /// <summary>The part of the texture drawn, as fractions (0..1, y up).</summary>
@@ -30,9 +33,23 @@ public readonly record struct UiDrawCommand
     public static UiDrawCommand Quad(Rect rect, Color color, Texture2D? texture = null, Rect? uv = null) =>
         new() { Kind = UiDrawKind.Quad, Rect = rect, Color = color, Texture = texture, Uv = uv ?? new Rect(0, 0, 1, 1) };
 
+    /// <summary>The colours of the four corners as drawn: bottom-left, bottom-right, top-right, top-left.</summary>
+    public QuadColors Corners => CornerColors ?? new QuadColors(Color, Color, TopColor ?? Color, TopColor ?? Color);
+
+    /// <summary>The same command with every colour it carries passed through a function.</summary>
+    public UiDrawCommand MapColors(Func<Color, Color> f)
+    {
+        if (CornerColors is { } q)
+            return this with { Color = f(Color), CornerColors = new QuadColors(f(q.BottomLeft), f(q.BottomRight), f(q.TopRight), f(q.TopLeft)) };
+        return this with { Color = f(Color), TopColor = TopColor is { } t ? f(t) : null };
+    }
+
     public static UiDrawCommand TextPiece(Rect rect, string text, float size, Color color, bool bold) =>
         new() { Kind = UiDrawKind.Text, Rect = rect, Text = text, FontSize = size, Color = color, Bold = bold };
 }
+
+/// <summary>The colours of a quad's corners.</summary>
+public readonly record struct QuadColors(Color BottomLeft, Color BottomRight, Color TopRight, Color TopLeft);
 
 /// <summary>What a graphic needs to draw itself.</summary>
 public readonly record struct GraphicContext(
@@ -67,21 +84,28 @@ public static class CanvasRenderer
     /// <summary>Appends every visible graphic of every enabled root canvas in drawing order, then the screen texts.</summary>
     public static void Build(List<UiDrawCommand> output)
     {
+        // Controls recolour the graphic that shows their state.
+        var stateOf = new Dictionary<Graphic, Selectable>(ReferenceEqualityComparer.Instance);
+        foreach (Selectable s in Selectable.AllSelectables)
+        {
+            if (s.TargetGraphic is { } g && s.IsActiveAndEnabled) stateOf.TryAdd(g, s);
+        }
         foreach (Canvas canvas in Canvas.RootCanvasesInDrawOrder())
         {
             float alpha = canvas.Transform.Parent is { } p ? CanvasGroup.AlphaOf(p) : 1f;
-            var ctx = new Walk(canvas.ScaleFactor, canvas.ReferencePixelsPerUnit, output);
+            var ctx = new Walk(canvas.ScaleFactor, canvas.ReferencePixelsPerUnit, output, stateOf);
             Visit(canvas.Transform, UiFrame.ForCanvas(canvas), alpha, ctx);
         }
         ScreenText.BuildAll(output);
     }
 
-    private readonly record struct Walk(float ScaleFactor, float RefPpu, List<UiDrawCommand> Output);
+    private readonly record struct Walk(float ScaleFactor, float RefPpu, List<UiDrawCommand> Output, Dictionary<Graphic, Selectable> StateOf);
 
     private static void Visit(Transform t, UiFrame frame, float alpha, in Walk w)
     {
         GameObject go = t.GameObject;
         if (!go.ActiveInHierarchy || t.IsDestroyed) return;
+        if (InterfaceAnimator.HidesSubtree(go)) return;
         foreach (Component c in go.Components)
         {
             if (c is CanvasGroup g && g.Enabled && !g.IsDestroyed)
@@ -92,13 +116,26 @@ public static class CanvasRenderer
         var gc = new GraphicContext(
             new Rect(b.x * w.ScaleFactor, b.y * w.ScaleFactor, b.width * w.ScaleFactor, b.height * w.ScaleFactor),
             MathF.Abs(frame.Scale.Y) * w.ScaleFactor, alpha, w.RefPpu);
+        int subtreeStart = w.Output.Count;
         foreach (Component c in go.Components)
         {
-            if (c is Graphic gr && gr.Enabled && !gr.IsDestroyed) gr.Populate(gc, w.Output);
+            int start = w.Output.Count;
+            if (c is Graphic gr && gr.Enabled && !gr.IsDestroyed)
+            {
+                gr.Populate(gc, w.Output);
+                MeshEffects.Apply(gr, w.Output, start, gc);
+                if (w.StateOf.TryGetValue(gr, out Selectable? owner)) owner.ApplyStateLook(w.Output, start, gc.ScreenRect, gc.PixelScale);
+            }
+            else if (c is Slider sl && sl.IsActiveAndEnabled && sl.DrawsItself)
+            {
+                sl.PopulateBar(gc, w.Output);
+                if (sl.TargetGraphic == null) sl.ApplyStateLook(w.Output, start, gc.ScreenRect, gc.PixelScale);
+            }
         }
         for (int i = 0; i < t.ChildCount; i++)
         {
             if (t.GetChild(i) is RectTransform child) Visit(child, child.ChildFrame(frame), alpha, w);
         }
+        InterfaceAnimator.Highlighting(go)?.ApplySelectedLook(w.Output, subtreeStart, gc.ScreenRect);
     }
 }
