@@ -244,4 +244,16 @@ public class ProjectileTests : IDisposable
         Assert.Equal(pausedTicks + 1, ticks);
         Assert.True(mine.destroyMe);
     }
+
+    [Fact]
+    public void A_projectile_in_flight_goes_with_its_battle()
+    {
+        r.Start();
+        ProjectileMoveScript shot = r.FireOne();
+        GameObject.Destroy(r.F.Game);
+        Engine.Frame(0f);
+        Assert.False(P1.Exists());
+        Engine.Frame(0f);
+        Assert.False(shot.Exists());
+    }
 }

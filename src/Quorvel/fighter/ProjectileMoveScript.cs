@@ -57,6 +57,15 @@ public class ProjectileMoveScript : Behaviour
     protected override void OnStart() => SetUp();
 
     /// <summary>
+    /// A projectile is not part of its fighter's hierarchy: once the firing fighter is gone (the battle was torn down,
+    /// which also drops the lifetime action) it goes too rather than hang in the next scene.
+    /// </summary>
+    protected override void OnFrame()
+    {
+        if (!myControlsScript.Exists() && !GameObject.IsDestroyRequested) GameObject.Destroy(GameObject);
+    }
+
+    /// <summary>
     /// True when the component no longer exists or is marked for removal; a marked projectile's object is destroyed
     /// here at once.
     /// </summary>
