@@ -15,6 +15,81 @@ public partial class Quorvel
         StartCharacterSelectionScreen(fade);
     }
 
+    public static void StartPlayerVersusCpu() => StartPlayerVersusCpu(DefaultFade);
+
+    public static void StartPlayerVersusCpu(float fade) => StartMode(GameMode.VersusMode, false, true, fade);
+
+    public static void StartCpuVersusCpu() => StartCpuVersusCpu(DefaultFade);
+
+    public static void StartCpuVersusCpu(float fade) => StartMode(GameMode.VersusMode, true, true, fade);
+
+    public static void StartTrainingMode() => StartTrainingMode(DefaultFade);
+
+    public static void StartTrainingMode(float fade) => StartMode(GameMode.TrainingRoom, false, false, fade);
+
+    /// <summary>Story mode: player 1 against the CPU, the progress reset to before the first fight, then character selection.</summary>
+    public static void StartStoryMode() => StartStoryMode(DefaultFade);
+
+    public static void StartStoryMode(float fade)
+    {
+        player1WonLastBattle = true;
+        gameMode = GameMode.StoryMode;
+        SetCPU(1, false);
+        SetCPU(2, true);
+        storyMode.characterStory = null;
+        storyMode.canFightAgainstHimself = config.storyMode.canCharactersFightAgainstThemselves;
+        storyMode.groupIndex = -1;
+        storyMode.battleIndex = -1;
+        storyMode.currentBattle = null;
+        storyMode.defeatedOpponents.Clear();
+        StartCharacterSelectionScreen(fade);
+    }
+
+    private static void StartMode(GameMode mode, bool cpu1, bool cpu2, float fade)
+    {
+        gameMode = mode;
+        SetCPU(1, cpu1);
+        SetCPU(2, cpu2);
+        StartCharacterSelectionScreen(fade);
+    }
+
+    // ---- the characters each mode offers ----
+
+    public static CharacterInfo[] GetStoryModeSelectableCharacters()
+    {
+        StoryMode s = config.storyMode;
+        return SelectableCharacters(i => s.selectableCharactersInStoryMode.Contains(i), unlockedCharactersInStoryMode);
+    }
+
+    public static CharacterInfo[] GetVersusModeSelectableCharacters()
+    {
+        StoryMode s = config.storyMode;
+        return SelectableCharacters(i => s.selectableCharactersInVersusMode.Contains(i), unlockedCharactersInVersusMode);
+    }
+
+    public static CharacterInfo[] GetTrainingRoomSelectableCharacters()
+    {
+        StoryMode s = config.storyMode;
+        return SelectableCharacters(
+            i => s.selectableCharactersInStoryMode.Contains(i) || s.selectableCharactersInVersusMode.Contains(i),
+            unlockedCharactersInStoryMode, unlockedCharactersInVersusMode);
+    }
+
+    // The entries of the character list, in its order, offered by number or unlocked by name; missing entries skipped.
+    private static CharacterInfo[] SelectableCharacters(Func<int, bool> byNumber, params List<string>[] unlocked)
+    {
+        var result = new List<CharacterInfo>();
+        CharacterInfo?[] characters = config.characters;
+        for (int i = 0; i < characters.Length; i++)
+        {
+            CharacterInfo? c = characters[i];
+            if (c == null) continue;
+            string? name = c.characterName;
+            if (byNumber(i) || (name != null && unlocked.Any(list => list.Contains(name)))) result.Add(c);
+        }
+        return result.ToArray();
+    }
+
     public static void StartStoryModeBattle() => StartStoryModeBattle(DefaultFade);
     public static void StartStoryModeBattle(float fade) => FadeOutThen(fade, _StartStoryModeBattle);
 

@@ -1,0 +1,6 @@
+namespace Quorvel;
+
+public class CreditsScreen : QuorvelScreen
+{
+    public virtual void GoToMainMenuScreen() => Quorvel.StartMainMenuScreen();
+}

@@ -1,0 +1,30 @@
+using Halvex;
+
+namespace Quorvel;
+
+/// <summary>
+/// The after-battle menu shown over the finished battle; cancel returns to the main menu. It selects no item when
+/// shown: the first direction or confirm selects the top-most one.
+/// </summary>
+public class DefaultVersusModeAfterBattleScreen : VersusModeAfterBattleScreen
+{
+    public AudioClip? onLoadSound;
+    public AudioClip? music;
+    public AudioClip? selectSound;
+    public AudioClip? cancelSound;
+    public AudioClip? moveCursorSound;
+    public bool stopPreviousSoundEffectsOnLoad;
+    public float delayBeforePlayingMusic = 0.1f;
+
+    public override void OnShow()
+    {
+        base.OnShow();
+        ScreenSteps.QueueMusicAndLoadSound(music, onLoadSound, stopPreviousSoundEffectsOnLoad, delayBeforePlayingMusic);
+    }
+
+    public override void DoFixedUpdate()
+    {
+        base.DoFixedUpdate();
+        MenuNavigation.UpdateMenuNavigation(this, selectSound, moveCursorSound, GoToMainMenu, cancelSound);
+    }
+}
