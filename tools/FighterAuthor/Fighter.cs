@@ -13,6 +13,9 @@ public sealed class Fighter
     public required JsonObject Physics { get; init; }
     public required List<Move> Moves { get; init; }
 
+    /// <summary>Moves authored by hand elsewhere (the projectile specials), listed after the generated ones.</summary>
+    public string[] ExtraMoves { get; init; } = [];
+
     /// <summary>
     /// Basic-move slot → clip of the shared humanoid set and wrap mode. Slots without a clip of their own borrow the
     /// closest one, so that no slot the fight plays is empty.
@@ -78,6 +81,10 @@ public sealed class Fighter
         foreach (Move m in Moves)
         {
             if (m.Kind != Kind.Reaction) attack.Add(Move.PathOf(this, m.Asset));
+        }
+        foreach (string extra in ExtraMoves)
+        {
+            attack.Add(extra);
         }
         return new JsonObject
         {

@@ -12,6 +12,7 @@ public static class Roster
     private static Fighter Kael() => new()
     {
         Name = "Kael",
+        ExtraMoves = ["moves/Projectiles/Kael_EmberShot"],
         Gender = "Male",
         Description = "A broad-shouldered brawler: slower starts, heavier blows.",
         Life = 1000,
@@ -49,6 +50,7 @@ public static class Roster
     private static Fighter Vessa() => new()
     {
         Name = "Vessa",
+        ExtraMoves = ["moves/Projectiles/Vessa_GaleOrb"],
         Gender = "Female",
         Description = "A quick, light kicker who lives in the air.",
         Life = 950,
