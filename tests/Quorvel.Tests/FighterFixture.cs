@@ -268,18 +268,29 @@ public class FighterFixture : IDisposable
     }
 
     /// <summary>
-    /// Runs fight ticks through the manager: each polls the scripted input, runs one fight tick, then one engine frame
-    /// without game time (deferred starts, the drawing pass that advances the screen fade, end-of-frame destruction).
+    /// Runs fight ticks through the manager: each polls the scripted input, then runs engine frames one fixed step
+    /// long until one fixed step has run, which is the fight tick, then one engine frame without game time (deferred
+    /// starts, the drawing pass, end-of-frame destruction). As in the game, the game clock moves one step per tick
+    /// (the input history's timing reads it) and cross-fades move on frame time.
     /// </summary>
     public void Tick(int ticks = 1)
     {
+        driver ??= new GameObject("Fixture Tick").AddComponent<TickDriver>();
         for (int i = 0; i < ticks; i++)
         {
             Manager.p1Controller?.DoUpdate();
             Manager.p2Controller?.DoUpdate();
-            Manager.FightTick();
+            Engine.RunFixedSteps(1);
             Engine.Frame(0f);
         }
+    }
+
+    private TickDriver? driver;
+
+    /// <summary>Runs the manager's fight tick as the engine's fixed step.</summary>
+    private sealed class TickDriver : Behaviour
+    {
+        protected override void OnFixedStep() => Manager.FightTick();
     }
 
     /// <summary>Ticks until the condition holds; fails after <paramref name="limit"/> ticks. Returns the ticks run.</summary>

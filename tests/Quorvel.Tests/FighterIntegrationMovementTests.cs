@@ -7,12 +7,6 @@ public class FighterIntegrationMovementTests : IDisposable
 {
     private readonly FighterFixture f = new();
 
-    public FighterIntegrationMovementTests()
-    {
-        // The fixture's engine frames carry no game time, so a cross-fade would never finish: plays switch at once.
-        f.Character.blendingTime = 0;
-    }
-
     public void Dispose() => f.Dispose();
 
     private ControlsScript P1 => f.P1;
