@@ -638,6 +638,15 @@ public sealed class BattleGuiTemplateTests : ManagerTestBase
         Assert.All(a.combos!, c => Assert.NotNull(c!.audio));
         Assert.IsAssignableFrom<QuorvelScreen>(gui.pauseScreen);
         Assert.DoesNotContain(logs, l => l.level >= LogLevel.Warning);
+
+        // The fighter alert's shadow repeats its text and follows its slide.
+        var alert = (RectTransform)gui.player1GUI.alert.text!.Transform;
+        gui.player1GUI.alert.text.Content = "Counter!";
+        alert.AnchoredPosition = new Vector2(-123, 0);
+        Engine.RunFrames(1);
+        TextShadow shadow = copy.GetComponentsInChildren<TextShadow>().Single(s => s.source == gui.player1GUI.alert.text);
+        Assert.Equal("Counter!", shadow.GetComponent<Text>()!.Content);
+        Assert.Equal(new Vector2(-123, 0) + shadow.offset, ((RectTransform)shadow.Transform).AnchoredPosition);
     }
 
     [Fact]
