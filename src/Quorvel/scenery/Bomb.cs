@@ -1,0 +1,17 @@
+using System.Numerics;
+using Halvex;
+
+namespace Quorvel.GameBackgroundStuff;
+
+/// <summary>A falling bomb: whatever its trigger meets, it leaves an explosion and goes.</summary>
+public class Bomb : Behaviour, ITriggerListener
+{
+    public GameObject? _explosionPrefab;
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (GameObject.IsDestroyRequested) return;
+        if (_explosionPrefab != null) SceneRoot.Adopt(Template.Instantiate(_explosionPrefab, Transform.Position, Quaternion.Identity));
+        GameObject.Destroy(GameObject);
+    }
+}

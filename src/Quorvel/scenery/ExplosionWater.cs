@@ -1,0 +1,22 @@
+using System.Numerics;
+using Halvex;
+
+namespace Quorvel;
+
+/// <summary>A water surface that bursts once, the first time a ship (tag "Ship") enters its trigger.</summary>
+public class ExplosionWater : Behaviour, ITriggerListener
+{
+    public const string ShipTag = "Ship";
+
+    public GameObject? _explosionPrefab;
+    public bool _createdExplosion;
+
+    public void OnTriggerEnter(Collider other)
+    {
+        string tag = other.GameObject.Tag;
+        Log.Info(tag);
+        if (_createdExplosion || tag != ShipTag) return;
+        if (_explosionPrefab != null) SceneRoot.Adopt(Template.Instantiate(_explosionPrefab, Transform.Position, Quaternion.Identity));
+        _createdExplosion = true;
+    }
+}

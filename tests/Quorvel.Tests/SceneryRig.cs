@@ -1,0 +1,76 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Halvex;
+
+namespace Quorvel.Tests;
+
+/// <summary>
+/// A fresh engine for the scenery tests: the repository's content folder, a seeded generator, the logged lines kept,
+/// and frames of an exact length (1/8 s unless a test says otherwise) so that timer sums carry no rounding.
+/// </summary>
+public abstract class SceneryRig : IDisposable
+{
+    public const float Step = 0.125f;
+
+    private readonly string? oldRoot = Resources.ContentRoot;
+    protected readonly List<(LogLevel level, string text)> logs = new();
+
+    protected SceneryRig()
+    {
+        Engine.Reset();
+        Time.FixedDeltaTime = Step;
+        Log.ConsoleOutput = false;
+        Log.MessageLogged += Record;
+        Resources.ContentRoot = RepositoryContent();
+        Rng.InitState(1234);
+    }
+
+    public virtual void Dispose()
+    {
+        Log.MessageLogged -= Record;
+        Resources.ContentRoot = oldRoot;
+        Engine.Reset();
+    }
+
+    private void Record(LogLevel level, string text) => logs.Add((level, text));
+
+    protected static string RepositoryContent([CallerFilePath] string here = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "content"));
+
+    protected static void Frames(int n, float dt = Step)
+    {
+        for (int i = 0; i < n; i++) Engine.Frame(dt);
+    }
+
+    protected static T Add<T>(string name = "Object", Vector3 at = default) where T : Component, new()
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = at;
+        return go.AddComponent<T>();
+    }
+
+    protected static SceneRoot NewSceneRoot() => new GameObject("SceneRoot").AddComponent<SceneRoot>();
+
+    protected static Camera NewMainCamera(Vector3 at = default)
+    {
+        var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        go.Transform.Position = at;
+        return go.AddComponent<Camera>();
+    }
+
+    /// <summary>A template (outside the scene) with one component, for the spawners and explosions.</summary>
+    protected static GameObject NewTemplate(string name, params Type[] components)
+    {
+        GameObject t = GameObject.CreateTemplateObject(name);
+        foreach (Type c in components) t.AddComponent(c);
+        return t;
+    }
+
+    protected static List<Transform> ChildrenNamed(Transform parent, string name) =>
+        parent.Children.Where(c => c.Exists() && !c.IsDestroyRequested && c.GameObject.Name == name).ToList();
+
+    protected string Errors() => string.Join("\n", logs.Where(l => l.level >= LogLevel.Warning).Select(l => l.text));
+
+    protected static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+}
