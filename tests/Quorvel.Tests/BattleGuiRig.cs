@@ -118,6 +118,7 @@ public abstract class BattleGuiRig : ManagerTestBase
             lifeBar = Widget<Image>(root, $"P{player}Life"),
             gaugeMeter = Widget<Image>(root, $"P{player}Gauge"),
             wonRoundsImages = Enumerable.Range(0, 5).Select(i => (Image?)Widget<Image>(root, $"P{player}Round{i}")).ToArray(),
+            portrait = Widget<Image>(root, $"P{player}Portrait"),
         };
         side.alert.text = Widget<Text>(root, $"P{player}Alert");
         side.alert.initialPosition = new Vector3(player == 1 ? -400 : 400, 10, 0);

@@ -101,6 +101,23 @@ public sealed class BattleGuiTests : BattleGuiRig
     }
 
     [Fact]
+    public void PortraitsShowTheSmallProfilePictureAndTheDebugOverlaysFollowTheDebugMode()
+    {
+        var picture = new Texture2D(16, 16);
+        kael.profilePictureSmall = picture;
+        Q.debugger1 = new GameObject("Debugger1").AddComponent<ScreenText>();
+        Q.debugger2 = new GameObject("Debugger2").AddComponent<ScreenText>();
+        config.debugOptions.debugMode = true;
+        Begin();
+        Assert.Same(picture, gui.player1GUI.portrait!.Sprite!.Texture);
+        Assert.Null(gui.player2GUI.portrait!.Sprite);
+        Assert.True(Q.debugger1.Enabled && Q.debugger2.Enabled);
+
+        gui.OnHide();
+        Assert.False(Q.debugger1.Enabled || Q.debugger2.Enabled);
+    }
+
+    [Fact]
     public void WithoutTimerOrGaugeTheirWidgetsAreHidden()
     {
         config.roundOptions.hasTimer = false;
