@@ -179,6 +179,11 @@ public sealed class RaylibCanvas : IFrameHooks, IDisposable
             return;
         }
         var dest = new Rectangle(r.x, top, r.width, r.height);
+        if (c.CornerColors is { } corners)
+        {
+            DrawCornerQuad(c, corners, dest);
+            return;
+        }
         if (c.Texture != null)
         {
             Raylib_cs.Texture2D t = GpuTexture.For(c.Texture);
@@ -193,6 +198,37 @@ public sealed class RaylibCanvas : IFrameHooks, IDisposable
         else
         {
             RL.DrawRectangleRec(dest, col);
+        }
+    }
+
+    /// <summary>A quad with its own colour at each corner (textured or plain), drawn through the batch directly.</summary>
+    private static void DrawCornerQuad(in UiDrawCommand c, QuadColors q, Rectangle dest)
+    {
+        uint texture = Rlgl.GetTextureIdDefault();
+        Rect uv = new(0, 0, 1, 1);
+        if (c.Texture != null)
+        {
+            texture = GpuTexture.For(c.Texture).Id;
+            // Engine textures are stored bottom row first: v runs upwards like the engine's uv.
+            uv = c.Uv;
+        }
+        float left = dest.X, right = dest.X + dest.Width, topY = dest.Y, bottomY = dest.Y + dest.Height;
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Normal3f(0, 0, 1);
+        Corner(q.TopLeft, uv.x, uv.yMax, left, topY);
+        Corner(q.BottomLeft, uv.x, uv.y, left, bottomY);
+        Corner(q.BottomRight, uv.xMax, uv.y, right, bottomY);
+        Corner(q.TopRight, uv.xMax, uv.yMax, right, topY);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        static void Corner(Halvex.Color col, float u, float v, float x, float y)
+        {
+            Raylib_cs.Color k = RaylibConvention.ToRaylib(col);
+            Rlgl.Color4ub(k.R, k.G, k.B, k.A);
+            Rlgl.TexCoord2f(u, v);
+            Rlgl.Vertex2f(x, y);
         }
     }
 

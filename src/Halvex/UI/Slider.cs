@@ -35,8 +35,9 @@ public class Slider : Selectable
         set
         {
             if (!float.IsFinite(value) || minValue == value) return;
+            float before = Value;
             minValue = value;
-            Reapply();
+            Reapply(before);
         }
     }
 
@@ -46,8 +47,9 @@ public class Slider : Selectable
         set
         {
             if (!float.IsFinite(value) || maxValue == value) return;
+            float before = Value;
             maxValue = value;
-            Reapply();
+            Reapply(before);
         }
     }
 
@@ -57,8 +59,9 @@ public class Slider : Selectable
         set
         {
             if (wholeNumbers == value) return;
+            float before = Value;
             wholeNumbers = value;
-            Reapply();
+            Reapply(before);
         }
     }
 
@@ -101,16 +104,20 @@ public class Slider : Selectable
             value = input;
             return;
         }
-        float before = Clean(value);
-        value = Clean(input);
-        UpdateVisuals();
-        if (notify && value != before) OnValueChanged?.Invoke(value);
+        Change(Clean(value), Clean(input), notify);
     }
 
-    private void Reapply()
+    private void Change(float before, float now, bool notify)
     {
-        if (!created) return;
-        Set(value, notify: true);
+        value = now;
+        UpdateVisuals();
+        if (notify && now != before) OnValueChanged?.Invoke(now);
+    }
+
+    /// <summary>After a change of range or rounding: the value is cleaned again and a visible change is announced.</summary>
+    private void Reapply(float before)
+    {
+        if (created) Change(before, Clean(value), notify: true);
     }
 
     private float Clean(float v)
