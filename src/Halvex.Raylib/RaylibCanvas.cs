@@ -172,10 +172,12 @@ public sealed class RaylibCanvas : IFrameHooks, IDisposable
         if (c.Kind == UiDrawKind.Text)
         {
             if (string.IsNullOrEmpty(c.Text) || col.A == 0) return;
-            Font f = fonts.For(c.Bold);
-            var pos = new Vector2(MathF.Round(r.x), MathF.Round(top));
-            RL.DrawTextEx(f, c.Text, pos, c.FontSize, RaylibFonts.Spacing(c.FontSize), col);
-            if (c.Bold && fonts.FakeBold) RL.DrawTextEx(f, c.Text, pos + new Vector2(1, 0), c.FontSize, RaylibFonts.Spacing(c.FontSize), col);
+            if (c.CornerColors is { } shade && !SameColour(shade.BottomLeft, shade.TopLeft))
+            {
+                DrawShadedText(c, shade, top);
+                return;
+            }
+            DrawText(c, top, col);
             return;
         }
         var dest = new Rectangle(r.x, top, r.width, r.height);
@@ -199,6 +201,42 @@ public sealed class RaylibCanvas : IFrameHooks, IDisposable
         {
             RL.DrawRectangleRec(dest, col);
         }
+    }
+
+    private void DrawText(in UiDrawCommand c, float top, Raylib_cs.Color col)
+    {
+        Font f = fonts.For(c.Bold);
+        var pos = new Vector2(MathF.Round(c.Rect.x), MathF.Round(top));
+        RL.DrawTextEx(f, c.Text, pos, c.FontSize, RaylibFonts.Spacing(c.FontSize), col);
+        if (c.Bold && fonts.FakeBold) RL.DrawTextEx(f, c.Text, pos + new Vector2(1, 0), c.FontSize, RaylibFonts.Spacing(c.FontSize), col);
+    }
+
+    private static bool SameColour(Halvex.Color a, Halvex.Color b) => RaylibConvention.ToRaylib(a).Equals(RaylibConvention.ToRaylib(b));
+
+    /// <summary>Text shaded from its bottom to its top colour: drawn once per horizontal band, each clipped to its band.</summary>
+    private void DrawShadedText(in UiDrawCommand c, QuadColors shade, float top)
+    {
+        const int Bands = 12;
+        Rect r = c.Rect;
+        Rect? outer = c.Clip;
+        for (int k = 0; k < Bands; k++)
+        {
+            float y0 = r.y + r.height * k / Bands, y1 = r.y + r.height * (k + 1) / Bands;
+            float t = (k + 0.5f) / Bands;
+            Halvex.Color left = Halvex.Color.Lerp(shade.BottomLeft, shade.TopLeft, t), right = Halvex.Color.Lerp(shade.BottomRight, shade.TopRight, t);
+            var band = new Rect(r.x - r.height, y0, r.width + 2 * r.height, y1 - y0);
+            if (outer is { } o)
+            {
+                float x0 = MathF.Max(band.x, o.x), x1 = MathF.Min(band.xMax, o.xMax), b0 = MathF.Max(band.y, o.y), b1 = MathF.Min(band.yMax, o.yMax);
+                if (x1 <= x0 || b1 <= b0) continue;
+                band = new Rect(x0, b0, x1 - x0, b1 - b0);
+            }
+            int sy = (int)MathF.Floor(Screen.Height - band.yMax), sh = (int)MathF.Ceiling(Screen.Height - band.y) - sy;
+            RL.BeginScissorMode((int)MathF.Floor(band.x), sy, (int)MathF.Ceiling(band.width), sh);
+            DrawText(c, top, RaylibConvention.ToRaylib(Halvex.Color.Lerp(left, right, 0.5f)));
+            RL.EndScissorMode();
+        }
+        if (outer is { } k2) RL.BeginScissorMode((int)k2.x, (int)(Screen.Height - k2.yMax), (int)k2.width, (int)k2.height);
     }
 
     /// <summary>A quad with its own colour at each corner (textured or plain), drawn through the batch directly.</summary>

@@ -377,7 +377,7 @@ public class UIWidgetTests : IoFixture
     public void InterfaceAnimatorHidesOrHighlightsItsSubtree()
     {
         GameObject cursor = Item("cursor", 100, 100);
-        cursor.AddComponent<Image>();
+        cursor.AddComponent<Image>().Color = Color.Red;
         Item("label", 0, 0, 10, 10, cursor).AddComponent<Image>();
         var anim = cursor.AddComponent<InterfaceAnimator>();
         Assert.Equal(2, Draw().Count);
@@ -391,7 +391,7 @@ public class UIWidgetTests : IoFixture
         anim.SetBool("IsSelected", true);
         List<UiDrawCommand> lit = Draw();
         Assert.Equal(50 * anim.SelectedScale, lit[0].Rect.width, 3);
-        Assert.Equal(anim.SelectedTint.b, lit[0].Color.b, 3);
+        Assert.Equal(new Color(1, 0.3f, 0.3f), lit[0].Color);
         Assert.True(anim.GetBool("IsSelected"));
     }
 

@@ -15,7 +15,7 @@ public sealed class InterfaceAnimatorBinding
 /// <summary>
 /// Bool parameters on an interface object that drive how it looks. While enabled: "IsHidden" true hides the object
 /// and everything below it (nothing is drawn and the pointer passes through; the objects stay active); "IsSelected"
-/// true draws the subtree tinted and enlarged about its centre. Bindings from the template switch further objects on
+/// true draws the subtree brightened, tinted and enlarged about its centre. Bindings from the template switch further objects on
 /// any parameter. A disabled animator keeps its parameters but shows none of them.
 /// </summary>
 public class InterfaceAnimator : Behaviour
@@ -30,8 +30,11 @@ public class InterfaceAnimator : Behaviour
 
     public List<InterfaceAnimatorBinding> Bindings = new();
 
-    /// <summary>Multiplies the subtree's colours while "IsSelected" is true.</summary>
-    public Color SelectedTint = new(1f, 1f, 0.7f, 1f);
+    /// <summary>How far (0..1) the subtree's colours move toward white while "IsSelected" is true.</summary>
+    public float SelectedBrighten = 0.3f;
+
+    /// <summary>Multiplies the subtree's brightened colours while "IsSelected" is true.</summary>
+    public Color SelectedTint = Color.White;
 
     /// <summary>Enlarges the subtree about its centre while "IsSelected" is true.</summary>
     public float SelectedScale = 1.08f;
@@ -100,11 +103,12 @@ public class InterfaceAnimator : Behaviour
     internal void ApplySelectedLook(List<UiDrawCommand> output, int start, Rect around)
     {
         Color tint = SelectedTint;
+        float lift = float.IsFinite(SelectedBrighten) ? HMath.Clamp01(SelectedBrighten) : 0f;
         float s = float.IsFinite(SelectedScale) && SelectedScale > 0 ? SelectedScale : 1f;
         var c0 = around.center;
         for (int i = start; i < output.Count; i++)
         {
-            UiDrawCommand c = output[i].MapColors(x => x * tint);
+            UiDrawCommand c = output[i].MapColors(x => new Color(x.r + (1 - x.r) * lift, x.g + (1 - x.g) * lift, x.b + (1 - x.b) * lift, x.a) * tint);
             Rect r = c.Rect;
             var scaled = new Rect(c0.X + (r.x - c0.X) * s, c0.Y + (r.y - c0.Y) * s, r.width * s, r.height * s);
             output[i] = c.Kind == UiDrawKind.Text ? c with { Rect = scaled, FontSize = c.FontSize * s } : c with { Rect = scaled };

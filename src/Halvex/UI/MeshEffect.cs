@@ -141,10 +141,8 @@ internal static class MeshEffects
             var q = new QuadColors(Faded(helper.Vertices[v].Color, alpha), Faded(helper.Vertices[v + 1].Color, alpha),
                 Faded(helper.Vertices[v + 2].Color, alpha), Faded(helper.Vertices[v + 3].Color, alpha));
             UiDrawCommand c = output[i];
-            // Text is drawn in one colour per piece: it takes the mean of its corners.
-            output[i] = c.Kind == UiDrawKind.Text
-                ? c with { Color = Mean(q), CornerColors = null, TopColor = null }
-                : c with { CornerColors = q, TopColor = null, Color = q.BottomLeft };
+            // Text keeps the mean of its corners as its plain colour for drawers that cannot shade letters.
+            output[i] = c with { CornerColors = q, TopColor = null, Color = c.Kind == UiDrawKind.Text ? Mean(q) : q.BottomLeft };
         }
 
         void Add(float x, float y, Color col, float u, float w) => helper.AddVert(new UiVertex

@@ -15,7 +15,10 @@ public readonly record struct UiDrawCommand
     /// <summary>The colour at the top edge of a quad (a vertical gradient); null draws the quad flat.</summary>
     public Color? TopColor { get; init; }
 
-    /// <summary>One colour per corner of a quad (set by mesh effects); when present it replaces <see cref="Color"/> and <see cref="TopColor"/>.</summary>
+    /// <summary>
+    /// One colour per corner (set by mesh effects); when present it replaces <see cref="Color"/> and <see cref="TopColor"/>
+    /// of a quad. Text keeps its mean in <see cref="Color"/>; the window shades its letters from bottom to top.
+    /// </summary>
     public QuadColors? CornerColors { get; init; }
 
     public Texture2D? Texture { get; init; }
