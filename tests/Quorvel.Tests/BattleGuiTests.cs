@@ -108,7 +108,9 @@ public sealed class BattleGuiTests : BattleGuiRig
         Q.debugger1 = new GameObject("Debugger1").AddComponent<ScreenText>();
         Q.debugger2 = new GameObject("Debugger2").AddComponent<ScreenText>();
         config.debugOptions.debugMode = true;
+        gui.player1GUI.portrait!.Color = Color.Red;
         Begin();
+        Assert.Equal(Color.White, gui.player1GUI.portrait.Color);
         Assert.Same(picture, gui.player1GUI.portrait!.Sprite!.Texture);
         Assert.Null(gui.player2GUI.portrait!.Sprite);
         Assert.True(Q.debugger1.Enabled && Q.debugger2.Enabled);

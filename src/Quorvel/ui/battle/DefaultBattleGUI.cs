@@ -166,7 +166,12 @@ public partial class DefaultBattleGUI : BattleGUI
     {
         if (gui == null) return;
         if (gui.name.Exists()) gui.name.Content = character?.characterName ?? "";
-        if (gui.portrait.Exists() && character?.profilePictureSmall is { } picture) gui.portrait.Sprite = Sprite.Create(picture);
+        if (gui.portrait.Exists() && character?.profilePictureSmall is { } picture)
+        {
+            // The template may tint its stand-in picture; a character's own shows in its own colours.
+            gui.portrait.Sprite = Sprite.Create(picture);
+            gui.portrait.Color = Color.White;
+        }
     }
 
     private static void ShowGauge(Image? meter, bool hasGauge, CharacterInfo? character)
