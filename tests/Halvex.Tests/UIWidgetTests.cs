@@ -369,6 +369,8 @@ public class UIWidgetTests : IoFixture
         Assert.Equal(5, selected.Count);
         Assert.True(selected[0].Color.r > plain.Color.r + 0.1f);
         Assert.All(selected.Skip(1), c => Assert.Equal(b.SelectedOutlineColor, c.Color));
+        b.TargetGraphic = null;   // the graphic on the control's own object stands in
+        Assert.Equal(5, Draw().Count);
         b.Interactable = false;
         Assert.True(Assert.Single(Draw()).Color.a < 1);
     }

@@ -146,7 +146,7 @@ public class GraphicRaycaster : Behaviour
         foreach (Component c in go.Components)
         {
             if (c is Graphic g && g.Enabled && !g.IsDestroyed && g.Raycast(p)) hit = true;
-            else if (c is Selectable s && s.IsActiveAndEnabled && s.TargetGraphic == null && go.RectTransform is { } rt
+            else if (c is Selectable s && s.IsActiveAndEnabled && s.EffectiveTargetGraphic == null && go.RectTransform is { } rt
                      && CanvasGroup.Allows(t, raycasts: true) && rt.ScreenRect.Contains(p)) hit = true;
         }
         if (hit) hits.Add(go);

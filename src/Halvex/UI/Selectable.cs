@@ -24,6 +24,9 @@ public class Selectable : Behaviour
     /// <summary>The graphic that shows the control's state and receives the pointer.</summary>
     public Graphic? TargetGraphic { get; set; }
 
+    /// <summary>The target graphic, or when none is set the graphic on the control's own object.</summary>
+    public Graphic? EffectiveTargetGraphic => TargetGraphic.Exists() ? TargetGraphic : GameObject.GetComponent<Graphic>();
+
     /// <summary><see cref="NavigationMode.None"/> keeps the navigation search from landing here.</summary>
     public NavigationMode Navigation { get; set; } = NavigationMode.Automatic;
 

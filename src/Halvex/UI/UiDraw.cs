@@ -91,7 +91,7 @@ public static class CanvasRenderer
         var stateOf = new Dictionary<Graphic, Selectable>(ReferenceEqualityComparer.Instance);
         foreach (Selectable s in Selectable.AllSelectables)
         {
-            if (s.TargetGraphic is { } g && s.IsActiveAndEnabled) stateOf.TryAdd(g, s);
+            if (s.IsActiveAndEnabled && s.EffectiveTargetGraphic is { } g) stateOf.TryAdd(g, s);
         }
         foreach (Canvas canvas in Canvas.RootCanvasesInDrawOrder())
         {
@@ -132,7 +132,7 @@ public static class CanvasRenderer
             else if (c is Slider sl && sl.IsActiveAndEnabled && sl.DrawsItself)
             {
                 sl.PopulateBar(gc, w.Output);
-                if (sl.TargetGraphic == null) sl.ApplyStateLook(w.Output, start, gc.ScreenRect, gc.PixelScale);
+                if (sl.EffectiveTargetGraphic == null) sl.ApplyStateLook(w.Output, start, gc.ScreenRect, gc.PixelScale);
             }
         }
         for (int i = 0; i < t.ChildCount; i++)
