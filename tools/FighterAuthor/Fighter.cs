@@ -95,6 +95,8 @@ public sealed class Fighter
             ["lifePoints"] = Life,
             ["maxGaugePoints"] = 100,
             ["characterPrefab"] = "characters/" + Name + "/" + Name + "Model",
+            ["profilePictureSmall"] = "screens/images/" + Name + "Small",
+            ["profilePictureBig"] = "screens/images/" + Name + "Big",
             ["physics"] = Physics.DeepClone(),
             ["headLook"] = new JsonObject { ["enabled"] = false },
             ["executionTiming"] = 0.3f,
