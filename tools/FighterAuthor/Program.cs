@@ -48,6 +48,7 @@ public static class Program
         string stageDir = Path.Combine(content, "stages", "Dojo");
         Directory.CreateDirectory(stageDir);
         Write(Path.Combine(stageDir, "Dojo.json"), Stage.Build());
+        foreach ((string path, JsonObject template) in Stage.Templates()) Write(Path.Combine(content, path + ".json"), template);
 
         Console.Write(table.ToString());
         return 0;

@@ -5,10 +5,17 @@ namespace FighterAuthor;
 /// <summary>
 /// The dojo courtyard: a stone floor on the layer "Ground" whose top is at height 0 (well past both boundaries), a
 /// fighting mat, a back wall with pillars, a roof beam and a few props behind the fight line, a directional light and
-/// the scene's ambient light and fog.
+/// the scene's ambient light and fog. Above and behind the fight line it lives a little: paper lanterns hang from the
+/// beam and turn slowly, and blossom petals drift down between the pillars and the wall.
 /// </summary>
 public static class Stage
 {
+    /// <summary>Content path of the petal template the petal spawners send.</summary>
+    public const string PetalPath = "stages/Dojo/Petal";
+
+    /// <summary>The templates the stage refers to by path, with their content paths.</summary>
+    public static IEnumerable<(string Path, JsonObject Template)> Templates() => [(PetalPath, Petal())];
+
     public static JsonObject Build()
     {
         var children = new JsonArray
@@ -54,6 +61,14 @@ public static class Stage
         children.Add(Prop("Stone", "SpherePrimitive", [-6, 0.6f, 18], [0.42f, 0.44f, 0.4f],
             new() { ["Radius"] = 1.1f, ["GenerateCollider"] = false }));
 
+        // What the scenery makes at run time hangs under this object.
+        children.Add(new JsonObject { ["name"] = "Scenery Root", ["components"] = new JsonArray(new JsonObject { ["type"] = "SceneRoot" }) });
+        // Lanterns high above the fight line and behind it (z 13), so they never hide a fighter.
+        float[][] lanterns = [[-19, 16], [-7, -12], [7, 14], [19, -18]];
+        foreach (float[] l in lanterns) children.Add(Lantern(l[0], l[1]));
+        // Petals fall from under the beam between the pillars and the wall, well behind the fighters.
+        foreach (float x in new float[] { -22, -8, 5, 19 }) children.Add(PetalSpawner(x));
+
         return new JsonObject
         {
             ["name"] = "Dojo",
@@ -76,6 +91,62 @@ public static class Stage
             ["children"] = children,
         };
     }
+
+    /// <summary>A paper lantern on a cord from the roof beam, turning about its cord at the given degrees per second.</summary>
+    private static JsonObject Lantern(float x, float degreesPerSecond)
+    {
+        JsonObject cord = Prop("Cord", "CylinderPrimitive", [0, 2.4f, 0], [0.2f, 0.14f, 0.1f],
+            new() { ["Radius"] = 0.05f, ["Height"] = 3.2f, ["Sides"] = 6, ["GenerateCollider"] = false });
+        JsonObject paper = Prop("Paper", "CubePrimitive", [0, 0, 0], [1, 0.62f, 0.3f],
+            new() { ["Width"] = 1.1f, ["Height"] = 1.6f, ["Length"] = 1.1f, ["GenerateCollider"] = false });
+        JsonObject top = Prop("Top", "CubePrimitive", [0, 0.85f, 0], [0.25f, 0.12f, 0.08f],
+            new() { ["Width"] = 1.3f, ["Height"] = 0.14f, ["Length"] = 1.3f, ["GenerateCollider"] = false });
+        JsonObject bottom = Prop("Bottom", "CubePrimitive", [0, -0.85f, 0], [0.25f, 0.12f, 0.08f],
+            new() { ["Width"] = 1.3f, ["Height"] = 0.14f, ["Length"] = 1.3f, ["GenerateCollider"] = false });
+        return new JsonObject
+        {
+            ["name"] = "Lantern",
+            ["position"] = J.V(x, 10.6f, 13),
+            ["components"] = new JsonArray(new JsonObject { ["type"] = "RotateTransform", ["_direction"] = J.V(0, degreesPerSecond, 0) }),
+            ["children"] = new JsonArray(cord, paper, top, bottom),
+        };
+    }
+
+    /// <summary>Sends a petal every 1 to 2.5 s; the first comes at once.</summary>
+    private static JsonObject PetalSpawner(float x) => new()
+    {
+        ["name"] = "Petal Spawner",
+        ["position"] = J.V(x, 13.5f, 17),
+        ["components"] = new JsonArray(new JsonObject
+        {
+            ["type"] = "CarSpawner",
+            ["_timerMinRange"] = 1,
+            ["_timerMaxRange"] = 2.5f,
+            ["_carPrefabs"] = new JsonArray(PetalPath),
+            ["_timerOnStart"] = false,
+        }),
+    };
+
+    /// <summary>
+    /// A blossom petal: drifts down at a random slow speed with a little sway and tumbles as it goes; it is gone after
+    /// 12 s, well before it could reach the floor.
+    /// </summary>
+    public static JsonObject Petal() => new()
+    {
+        ["name"] = "Petal",
+        ["components"] = new JsonArray(
+            new JsonObject { ["type"] = "MoveTransformRandomRange", ["_directionMin"] = J.V(-0.5f, -0.95f, -0.15f), ["_directionMax"] = J.V(0.6f, -0.65f, 0.15f) },
+            new JsonObject { ["type"] = "DestroyAfterSeconds", ["_timerMax"] = 12 }),
+        ["children"] = new JsonArray(new JsonObject
+        {
+            ["name"] = "Leaf",
+            ["components"] = new JsonArray(
+                new JsonObject { ["type"] = "PlanePrimitive", ["Width"] = 0.6f, ["Length"] = 0.45f, ["GenerateCollider"] = false },
+                new JsonObject { ["type"] = "PrimitiveTint", ["color"] = J.V(1, 0.72f, 0.8f), ["unlit"] = true },
+                new JsonObject { ["type"] = "RotateTransform", ["_direction"] = J.V(140, 90, 60) },
+                new JsonObject { ["type"] = "SetRandomScale", ["_minScale"] = 0.7f, ["_maxScale"] = 1.3f }),
+        }),
+    };
 
     private static JsonObject Prop(string name, string type, float[] at, float[] color, JsonObject fields, bool ground = false)
     {
