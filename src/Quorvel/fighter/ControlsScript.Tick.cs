@@ -273,25 +273,43 @@ public partial class ControlsScript
         model.Rotation = HMath.Slerp(model.Rotation, TargetYaw, Time.FixedDeltaTime * speed);
     }
 
-    /// <summary>Pushes this fighter out of the opponent's body boxes and out of its ground mass.</summary>
+    /// <summary>
+    /// Pushes this fighter out of the opponent's body boxes and out of its ground mass. The push never takes the
+    /// fighter off the stage: the physics keeps it within the boundaries only in the steps it is not frozen, and
+    /// the push also runs during a hit freeze.
+    /// </summary>
     private void BodyPush()
     {
         if (ignoreBodyColliders || opControlsScript!.ignoreBodyColliders) return;
-        float rightBoundary = Config.selectedStage?.rightBoundary ?? float.NaN;
+        StageOptions? stage = Config.selectedStage;
+        float rightBoundary = stage?.rightBoundary ?? float.NaN;
         float overlap = myHitBoxesScript.TestCollision(opHitBoxesScript!.hitBoxes);
         if (overlap > 0)
         {
             float x = Transform.Position.X, opX = opponent!.Transform.Position.X;
-            Transform.Translate(new Vector3(overlap * (x < opX ? -0.1f : 0.1f), 0, 0));
+            PushWithinStage(overlap * (x < opX ? -0.1f : 0.1f), stage);
             if (opponent.Transform.Position.X == rightBoundary) opponent.Transform.Translate(new Vector3(overlap * -0.2f, 0, 0));
         }
         float gap = myInfo.physics.groundCollisionMass - Vector3.Distance(Transform.Position, opponent!.Transform.Position);
         if (gap > 0)
         {
             float x = Transform.Position.X, opX = opponent.Transform.Position.X;
-            Transform.Translate(new Vector3(gap * (opX > x ? -0.5f : 0.5f), 0, 0));
+            PushWithinStage(gap * (opX > x ? -0.5f : 0.5f), stage);
             if (opponent.Transform.Position.X == rightBoundary) opponent.Transform.Translate(new Vector3(gap * -0.2f, 0, 0));
         }
+    }
+
+    /// <summary>Moves this fighter along x, stopping at the stage boundary it moves toward.</summary>
+    private void PushWithinStage(float dx, StageOptions? stage)
+    {
+        Vector3 p = Transform.Position;
+        float x = p.X + dx;
+        if (stage != null)
+        {
+            if (dx > 0 && x > stage.rightBoundary) x = MathF.Max(p.X, stage.rightBoundary);
+            else if (dx < 0 && x < stage.leftBoundary) x = MathF.Min(p.X, stage.leftBoundary);
+        }
+        Transform.Position = new Vector3(x, p.Y, p.Z);
     }
 
     private void Shake()

@@ -27,7 +27,14 @@ public partial class PhysicsScript
         else ApplyForcesAndGravity(move, friction, dt);
 
         KeepInBounds(controls);
-        if (controls == null || controls.currentState == FighterState.Down) return;
+        if (controls == null) return;
+        if (controls.currentState == FighterState.Down)
+        {
+            // No landing or animation logic while down, but a fall that ends this step ends on the ground: the
+            // ground test puts a fighter that went through the floor back at height 0.
+            IsGrounded();
+            return;
+        }
 
         if (IsGrounded())
         {

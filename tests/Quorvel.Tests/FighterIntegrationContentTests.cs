@@ -1,0 +1,84 @@
+using System.Runtime.CompilerServices;
+using Halvex;
+using Q = global::Quorvel.Quorvel;
+
+namespace Quorvel.Tests;
+
+/// <summary>
+/// The shipped characters fighting each other under CPU control in the quick-start battle, checked every tick for
+/// what must always hold for a fighter: on the stage, on or above the ground, no stun that never ends, and nothing
+/// logged as a warning or an error.
+/// </summary>
+public sealed class FighterIntegrationContentTests : ManagerTestBase
+{
+    private readonly string? oldRoot = Resources.ContentRoot;
+
+    public FighterIntegrationContentTests()
+    {
+        Resources.ContentRoot = RepositoryContent();
+        Input.Reset();
+        Input.LoadTable(Path.Combine(RepositoryContent(), "input", "InputTable.json"));
+    }
+
+    public override void Dispose()
+    {
+        Input.Reset();
+        Resources.ContentRoot = oldRoot;
+        base.Dispose();
+    }
+
+    private static string RepositoryContent([CallerFilePath] string here = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "content"));
+
+    private string Problems() => string.Join("\n", logs.Where(l => l.level >= LogLevel.Warning).Select(l => l.level + ": " + l.text).Distinct().Take(30));
+
+    // Seeds of the random opponents' draws; each plays a different fight.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Two_cpu_fighters_fight_whole_rounds_of_the_quick_start_battle_within_the_rules(int seed)
+    {
+        Rng.InitState(seed);
+        GlobalInfo? config = Resources.Load<GlobalInfo>("config/QuickStart");
+        Assert.NotNull(config);
+        config.p1CPUControl = true;
+        config.p2CPUControl = true;
+        Assert.NotNull(FirstScene.Build("config/QuickStart"));
+
+        var moves = new HashSet<string>();
+        var states = new HashSet<FighterState>();
+        int roundEnds = 0, hits = 0;
+        Q.OnRoundEnds += (_, _) => roundEnds++;
+        Q.OnHit += (_, _, _) => hits++;
+        var stunnedTicks = new int[2];
+
+        for (int tick = 0; tick < 60 * 150 && roundEnds < 2; tick++)
+        {
+            Engine.RunFixedSteps(1);
+            ControlsScript?[] fighters = [Q.p1ControlsScript, Q.p2ControlsScript];
+            for (int i = 0; i < 2; i++)
+            {
+                ControlsScript? c = fighters[i];
+                if (!c.Exists()) continue;
+                System.Numerics.Vector3 p = c!.Transform.Position;
+                StageOptions stage = Q.config.selectedStage!;
+                Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y), $"tick {tick}: P{i + 1} at {p}");
+                Assert.True(p.X >= stage.leftBoundary - 0.01f && p.X <= stage.rightBoundary + 0.01f,
+                    $"tick {tick}: P{i + 1} off the stage at {p} ({c.currentState}, {c.currentSubState}, move {c.currentMove?.Name}, frozen {c.Physics.freeze})");
+                Assert.True(p.Y >= -0.01f, $"tick {tick}: P{i + 1} below the ground at {p}");
+                Assert.Equal(0f, p.Z);
+                if (c.currentMove != null) moves.Add(c.currentMove.Name);
+                states.Add(c.currentState);
+                bool stunned = c.currentSubState == FighterSubState.Stunned || c.blockStunned;
+                stunnedTicks[i] = stunned && !c.isDead ? stunnedTicks[i] + 1 : 0;
+                Assert.True(stunnedTicks[i] < 60 * 10, $"tick {tick}: P{i + 1} stunned for 10 s ({c.currentState}, {c.stunTime})");
+            }
+            Assert.True(logs.All(l => l.level < LogLevel.Warning), $"tick {tick}:\n" + Problems());
+        }
+
+        Console.WriteLine($"rounds ended {roundEnds}, hits {hits}, moves {string.Join(", ", moves)}, states {string.Join(", ", states)}");
+        Assert.True(hits > 0, "no hit landed");
+        Assert.True(moves.Count >= 3, "moves: " + string.Join(", ", moves));
+    }
+}
