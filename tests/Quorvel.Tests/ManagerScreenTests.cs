@@ -46,7 +46,7 @@ public class ManagerScreenTests : ManagerTestBase
         { "Continue", LogLevel.Info, "Continue Screen" + Tail, "main" },
         { "GameOver", LogLevel.Info, "Game Over Screen" + Tail, "main" },
         { "Congratulations", LogLevel.Info, "Congratulations Screen" + Tail, "credits" },
-        { "Opening", LogLevel.Info, "Opening Screen" + Tail, "main" },
+        { "Opening", LogLevel.Info, "Opening Screen" + Tail, "congrats" },   // an empty story completes at once
         { "Network", LogLevel.Error, "Network Game Screen" + Tail, "main" },
         { "Host", LogLevel.Error, "Host Game Screen" + Tail, "main" },
         { "Join", LogLevel.Error, "Join To Game Screen" + Tail, "main" },

@@ -20,4 +20,12 @@ public class StoryModeProgress
 
     /// <summary>Numbers of the opponents beaten in the current group.</summary>
     public HashSet<int> defeatedOpponents = new();
+
+    /// <summary>On to the next fights group: its first fight, nobody beaten in it yet.</summary>
+    public void NextGroup()
+    {
+        groupIndex++;
+        battleIndex = 0;
+        defeatedOpponents.Clear();
+    }
 }
