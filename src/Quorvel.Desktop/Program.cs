@@ -99,6 +99,7 @@ public static class Program
     /// <summary>
     /// Builds the game's first scene from the configuration of --config (a content path such as "config/QuickStart", or
     /// a file inside the content folder), else the default configuration. False, after a message, when it cannot start.
+    /// The battle's fight camera places and moves the main camera from then on.
     /// </summary>
     private static bool BuildFirstScene()
     {
@@ -109,7 +110,6 @@ public static class Program
             Console.Error.WriteLine($"The configuration '{path}' could not be loaded; see the log.");
             return false;
         }
-        PlaceMainCamera(global::Quorvel.Quorvel.config);
         return true;
     }
 
@@ -127,18 +127,6 @@ public static class Program
         }
         Console.Error.WriteLine($"The configuration file '{given}' is outside the content folder '{root ?? "(none found)"}'.");
         return null;
-    }
-
-    // The fight camera takes the main camera over once it moves by itself; until then the battle is framed from the
-    // configured start distance, rotation and field of view.
-    private static void PlaceMainCamera(GlobalInfo config)
-    {
-        Camera? camera = Camera.Main;
-        if (camera == null || config.cameraOptions == null) return;
-        CameraOptions options = config.cameraOptions;
-        camera.Transform.Position = options.initialDistance;
-        camera.Transform.Rotation = HMath.Euler(options.initialRotation.X, options.initialRotation.Y, options.initialRotation.Z);
-        if (options.initialFieldOfView > 0) camera.FieldOfView = options.initialFieldOfView;
     }
 
     private static int RunHeadless()
@@ -174,7 +162,6 @@ public static class Program
         Input.Install(new RaylibInputDevice());
         AudioSystem.Install(RaylibAudioDevice.Open());
         if (!BuildFirstScene()) return 1;
-        window.StatusText = "Quorvel";
         long startTicks = Time.FixedStepCount;
         string? shot = LaunchOptions.Screenshot;
         while (!Engine.QuitRequested)

@@ -293,11 +293,10 @@ public sealed class BattleGuiTests : BattleGuiRig
     }
 
     [Theory]
-    // The count-down runs in single precision: after 2 s of 1/60 s steps a sliver is left, so the text goes on the
-    // tick after that.
-    [InlineData("Round %round%", "Round 2", 122)]
-    [InlineData("Fight!", "Fight!", 62)]
-    [InlineData("Time Over", "Time Over", 3602)]
+    // Exactly the duration's ticks, although single-precision sums of 1/60 s steps never hit 2 s, 1 s or 60 s.
+    [InlineData("Round %round%", "Round 2", 120)]
+    [InlineData("Fight!", "Fight!", 60)]
+    [InlineData("Time Over", "Time Over", 3600)]
     public void MainAlertsLastByTheirTextTwoSecondsForRoundsOneForFightOtherwiseSixty(string raw, string shown, int ticks)
     {
         config.currentRound = 2;
@@ -358,7 +357,7 @@ public sealed class BattleGuiTests : BattleGuiRig
         Tick(60);
         Assert.Equal(40f, rt.AnchoredPosition.X, 2);
         Assert.Equal(10f, rt.AnchoredPosition.Y, 4);
-        Assert.Equal(122 - 61, TicksUntilCleared(gui.player1GUI.alert.text));
+        Assert.Equal(120 - 61, TicksUntilCleared(gui.player1GUI.alert.text));
     }
 
     [Theory]

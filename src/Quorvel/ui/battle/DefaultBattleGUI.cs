@@ -242,10 +242,15 @@ public partial class DefaultBattleGUI : BattleGUI
         CountDown(alert.text, ref alertTimer, dt);
     }
 
+    // A duration of N steps lasts exactly N steps: the single-precision sum of the steps misses the duration by a
+    // sliver either way, so whatever is left under half a step counts as run out.
     private static void CountDown(Text text, ref float alertTimer, float dt)
     {
-        if (alertTimer > 0) alertTimer -= dt;
-        else if (text.Content.Length > 0) text.Content = "";
+        float halfStep = dt * 0.5f;
+        if (alertTimer > halfStep) alertTimer -= dt;
+        if (alertTimer > halfStep) return;
+        alertTimer = 0;
+        if (text.Content.Length > 0) text.Content = "";
     }
 
     /// <summary>Moves the shown life toward the fighter's life: down at one speed, up at the other, never past it.</summary>
