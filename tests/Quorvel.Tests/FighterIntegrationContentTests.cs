@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Halvex;
 using Q = global::Quorvel.Quorvel;
 
@@ -9,28 +8,9 @@ namespace Quorvel.Tests;
 /// what must always hold for a fighter: on the stage, on or above the ground, no stun that never ends, and nothing
 /// logged as a warning or an error.
 /// </summary>
-public sealed class FighterIntegrationContentTests : ManagerTestBase
+public sealed class FighterIntegrationContentTests : ContentTestBase
 {
-    private readonly string? oldRoot = Resources.ContentRoot;
-
-    public FighterIntegrationContentTests()
-    {
-        Resources.ContentRoot = RepositoryContent();
-        Input.Reset();
-        Input.LoadTable(Path.Combine(RepositoryContent(), "input", "InputTable.json"));
-    }
-
-    public override void Dispose()
-    {
-        Input.Reset();
-        Resources.ContentRoot = oldRoot;
-        base.Dispose();
-    }
-
-    private static string RepositoryContent([CallerFilePath] string here = "") =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "content"));
-
-    private string Problems() => string.Join("\n", logs.Where(l => l.level >= LogLevel.Warning).Select(l => l.level + ": " + l.text).Distinct().Take(30));
+    private string FirstProblems() => string.Join("\n", Problems().Split('\n').Distinct().Take(30));
 
     // Seeds of the random opponents' draws; each plays a different fight.
     [Theory]
@@ -74,7 +54,7 @@ public sealed class FighterIntegrationContentTests : ManagerTestBase
                 stunnedTicks[i] = stunned && !c.isDead ? stunnedTicks[i] + 1 : 0;
                 Assert.True(stunnedTicks[i] < 60 * 10, $"tick {tick}: P{i + 1} stunned for 10 s ({c.currentState}, {c.stunTime})");
             }
-            Assert.True(logs.All(l => l.level < LogLevel.Warning), $"tick {tick}:\n" + Problems());
+            Assert.True(logs.All(l => l.level < LogLevel.Warning), $"tick {tick}:\n" + FirstProblems());
         }
 
         Console.WriteLine($"rounds ended {roundEnds}, hits {hits}, moves {string.Join(", ", moves)}, states {string.Join(", ", states)}");
