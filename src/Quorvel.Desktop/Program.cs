@@ -110,6 +110,7 @@ public static class Program
             Console.Error.WriteLine($"The configuration '{path}' could not be loaded; see the log.");
             return false;
         }
+        ServicesScene.Install();
         return true;
     }
 
