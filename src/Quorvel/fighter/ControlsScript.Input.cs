@@ -100,11 +100,35 @@ public partial class ControlsScript
         storedMoveTime = 0;
     }
 
+    /// <summary>Counts this fighter's ticks, so that a second reading within one tick can be told from the first.</summary>
+    private int fighterTick, lastReadTick = -1;
+    /// <summary>
+    /// The reading runs a second time in this tick (the release from stun reads input at once): it acts on the
+    /// directions and intents the new state allows, but the presses, releases and held times of this tick were
+    /// already taken by the first reading, so a single press neither counts twice in the input history nor grows
+    /// its held time by two steps.
+    /// </summary>
+    private bool rereading;
+
     /// <summary>The per-tick input reading: directions, jumps, crouch, block and parry intents, presses to moves.</summary>
     private void ReadInput(AbstractInputController? controller)
     {
         IReadOnlyList<InputReferences>? references = controller?.inputReferences;
         if (controller == null || references == null) return;
+        rereading = lastReadTick == fighterTick;
+        lastReadTick = fighterTick;
+        try
+        {
+            ReadReferences(controller, references);
+        }
+        finally
+        {
+            rereading = false;
+        }
+    }
+
+    private void ReadReferences(AbstractInputController controller, IReadOnlyList<InputReferences> references)
+    {
         GlobalInfo config = Config;
         bool bothIntrosPlayed = introPlayed && (opControlsScript?.introPlayed ?? false);
         if (!bothIntrosPlayed || config.lockMovements || (config.lockInputs && !config.roundOptions.allowMovement))
@@ -150,7 +174,7 @@ public partial class ControlsScript
             currentState = FighterState.Stand;
         }
 
-        if (isAxis && reference.heldDown > 0 && raw == 0)
+        if (isAxis && reference.heldDown > 0 && raw == 0 && !rereading)
         {
             if (reference.engineRelatedButton == EngineButton.Back && config.blockOptions.blockType == BlockType.HoldBack) potentialBlock = false;
             MoveInfo? released = myMoveSetScript.GetMove([reference.engineRelatedButton], reference.heldDown, currentMove, true);
@@ -174,7 +198,7 @@ public partial class ControlsScript
 
         // Direction plus a button pressed on this tick.
         IReadOnlyList<InputReferences>? buttons = controller.buttons;
-        if (buttons == null) return false;
+        if (buttons == null || rereading) return false;
         foreach (InputReferences button in buttons)
         {
             if (!controller.GetButtonDown(button)) continue;
@@ -187,8 +211,8 @@ public partial class ControlsScript
     private bool ReadDown(InputReferences reference)
     {
         reference.engineRelatedButton = EngineButton.Down;
-        if (reference.heldDown == 0 && FindMoveFromInput(EngineButton.Down)) return true;
-        reference.heldDown += Time.FixedDeltaTime;
+        if (reference.heldDown == 0 && !rereading && FindMoveFromInput(EngineButton.Down)) return true;
+        Grow(reference);
         BasicMoves basicMoves = myMoveSetScript.basicMoves;
         if (!myPhysicsScript.freeze && myPhysicsScript.IsGrounded() && currentMove == null && currentSubState != FighterSubState.Stunned
             && !myPhysicsScript.isTakingOff && !blockStunned && basicMoves.crouchEnabled)
@@ -216,7 +240,7 @@ public partial class ControlsScript
         BasicMoves basicMoves = myMoveSetScript.basicMoves;
         if (!myPhysicsScript.isTakingOff && !myPhysicsScript.isLanding)
         {
-            if (reference.heldDown == 0)
+            if (reference.heldDown == 0 && !rereading)
             {
                 if (!grounded && physics.canJump && physics.multiJumps > 1) myPhysicsScript.Jump();
                 if (FindMoveFromInput(EngineButton.Up)) return true;
@@ -228,7 +252,7 @@ public partial class ControlsScript
                 StartGroundJump(physics, basicMoves.takeOff);
             }
         }
-        reference.heldDown += Time.FixedDeltaTime;
+        Grow(reference);
         return false;
     }
 
@@ -254,8 +278,8 @@ public partial class ControlsScript
         bool stunned = currentSubState == FighterSubState.Stunned;
         if (raw > 0) reference.engineRelatedButton = mirror == -1 ? EngineButton.Foward : EngineButton.Back;
         else reference.engineRelatedButton = mirror == -1 ? EngineButton.Back : EngineButton.Foward;
-        reference.heldDown += Time.FixedDeltaTime;
-        bool firstTick = IsFirstTickOfPress(reference.heldDown);
+        Grow(reference);
+        bool firstTick = !rereading && IsFirstTickOfPress(reference.heldDown);
         if (firstTick && FindMoveFromInput(reference.engineRelatedButton)) return true;
 
         if (currentState == FighterState.Stand && !isBlocking && !myPhysicsScript.isTakingOff && !myPhysicsScript.isLanding
@@ -302,6 +326,7 @@ public partial class ControlsScript
             {
                 potentialParry = config.blockOptions.parryTiming;
             }
+            if (rereading) return false;
             reference.heldDown += dt;
 
             float plinkingWindow = (float)config.plinkingDelay / config.fps;
@@ -324,6 +349,7 @@ public partial class ControlsScript
             }
         }
 
+        if (rereading) return false;
         if (controller.GetButtonDown(reference) && FindMoveFromInput(button)) return true;
 
         if (controller.GetButtonUp(reference))
@@ -338,6 +364,12 @@ public partial class ControlsScript
             }
         }
         return false;
+    }
+
+    /// <summary>One more step of held time, once per tick.</summary>
+    private void Grow(InputReferences reference)
+    {
+        if (!rereading) reference.heldDown += Time.FixedDeltaTime;
     }
 
     /// <summary>Looks up the move of these buttons and buffers it; true when one was found.</summary>

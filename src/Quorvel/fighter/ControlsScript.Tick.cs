@@ -16,6 +16,7 @@ public partial class ControlsScript
         if (!isSetUp) return;
         AbstractInputController? p1 = Quorvel.GetPlayer1Controller(), p2 = Quorvel.GetPlayer2Controller();
         if (p1 == null || !p1.isReady || p2 == null || !p2.isReady) return;
+        fighterTick++;
         GlobalInfo config = Config;
         float dt = Time.FixedDeltaTime;
 
