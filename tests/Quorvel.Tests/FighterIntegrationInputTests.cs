@@ -46,4 +46,34 @@ public class FighterIntegrationInputTests : IDisposable
         Assert.Equal(FighterSubState.MovingBack, P2.currentSubState);
         Assert.Equal(Halvex.Time.FixedDeltaTime, F.Ref(2, "Horizontal").heldDown, 5);
     }
+
+    [Theory]
+    // Back held for half a second, then forward and a punch: straight across, or through one neutral tick.
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_direction_reversed_without_a_neutral_tick_releases_the_charge_and_presses_the_other_way(bool neutralTick)
+    {
+        MoveInfo charge = FighterFixture.NewMove("ChargeStrike", EngineButton.Button1, 20, 4, 4);
+        charge.buttonSequence = [EngineButton.Back, EngineButton.Foward];
+        charge.chargeMove = true;
+        charge.chargeTiming = 0.4f;
+        F.Stance1.attackMoves = [.. F.Stance1.attackMoves, charge];
+        rig.Start();
+        F.P2.Transform.Position = new System.Numerics.Vector3(4f, 0, 0);
+
+        F.Hold(1, "Horizontal", -1f);   // player 1 faces +x: -x is back
+        F.Tick(30);
+        if (neutralTick)
+        {
+            F.Release(1, "Horizontal");
+            F.Tick();
+        }
+        F.Hold(1, "Horizontal", 1f);
+        F.Tick(2);
+        Assert.Equal(EngineButton.Foward, F.Ref(1, "Horizontal").engineRelatedButton);
+        Assert.Equal(Halvex.Time.FixedDeltaTime, F.Ref(1, "Horizontal").heldDown, 5);
+        F.Hold(1, "Button1");
+        F.TickUntil(() => F.P1.currentMove != null, 4);
+        Assert.Equal("ChargeStrike", F.P1.currentMove!.Name);
+    }
 }

@@ -148,14 +148,42 @@ public partial class ControlsScript
     /// While input is not read, an input let go of loses its held time, so the next press starts afresh instead of
     /// carrying a charge or a plinking window from before the lock.
     /// </summary>
-    private static void ForgetReleasedInputs(AbstractInputController controller, IReadOnlyList<InputReferences> references)
+    private void ForgetReleasedInputs(AbstractInputController controller, IReadOnlyList<InputReferences> references)
     {
         foreach (InputReferences reference in references)
         {
             if (reference == null) continue;
-            bool held = reference.inputType == InputType.Button ? controller.GetButton(reference) : controller.GetAxisRaw(reference) != 0;
+            bool isAxis = reference.inputType != InputType.Button;
+            float raw = isAxis ? controller.GetAxisRaw(reference) : 0;
+            bool held = isAxis ? raw != 0 : controller.GetButton(reference);
             if (!held) reference.heldDown = 0;
+            if (isAxis) lastAxisSigns[reference] = MathF.Sign(raw);
         }
+    }
+
+    /// <summary>The side each axis was pushed to when last read (-1, 0 or +1).</summary>
+    private readonly Dictionary<InputReferences, int> lastAxisSigns = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// Whether the axis went from one side straight to the other since the last reading, with no neutral tick
+    /// between (a key rolled over to the opposite key, a stick flicked across): that is a release of the old
+    /// direction and a new press of the other one.
+    /// </summary>
+    private bool AxisReversed(InputReferences reference, float raw)
+    {
+        int sign = MathF.Sign(raw);
+        bool reversed = reference.heldDown > 0 && sign != 0 && lastAxisSigns.TryGetValue(reference, out int last) && last == -sign;
+        lastAxisSigns[reference] = sign;
+        return reversed;
+    }
+
+    /// <summary>A direction let go of: the hold-back intent ends and the release is looked up with the held time as charge.</summary>
+    private bool ReleaseDirection(InputReferences reference)
+    {
+        if (reference.engineRelatedButton == EngineButton.Back && Config.blockOptions.blockType == BlockType.HoldBack) potentialBlock = false;
+        MoveInfo? released = myMoveSetScript.GetMove([reference.engineRelatedButton], reference.heldDown, currentMove, true);
+        reference.heldDown = 0;
+        return Buffer(released);
     }
 
     /// <summary>One input reference of the reading; true when the reading ends for this tick.</summary>
@@ -174,12 +202,10 @@ public partial class ControlsScript
             currentState = FighterState.Stand;
         }
 
-        if (isAxis && reference.heldDown > 0 && raw == 0 && !rereading)
+        if (isAxis && !rereading)
         {
-            if (reference.engineRelatedButton == EngineButton.Back && config.blockOptions.blockType == BlockType.HoldBack) potentialBlock = false;
-            MoveInfo? released = myMoveSetScript.GetMove([reference.engineRelatedButton], reference.heldDown, currentMove, true);
-            reference.heldDown = 0;
-            if (Buffer(released)) return true;
+            bool reversed = AxisReversed(reference, raw);
+            if (((reference.heldDown > 0 && raw == 0) || reversed) && ReleaseDirection(reference)) return true;
         }
 
         if (reference.heldDown == 0 && isAxis) reference.activeIcon = raw > 0 ? reference.inputViewerIcon1 : reference.inputViewerIcon2;
