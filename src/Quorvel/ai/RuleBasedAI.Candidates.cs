@@ -1,0 +1,296 @@
+using System.Globalization;
+using System.Text;
+using Halvex;
+using Quorvel;
+using Manager = Quorvel.Quorvel;
+
+// Choices: the weighted candidates (basic reactions, behaviour changes, attack moves), the rule-compliance filter, the
+// draw, behaviour switching and the weights' debug text.
+public partial class RuleBasedAI
+{
+    // The basic reactions in the order they become candidates.
+    private static readonly AIReactionType[] BasicCandidates =
+    [
+        AIReactionType.Crouch, AIReactionType.Idle, AIReactionType.JumpBack, AIReactionType.JumpForward, AIReactionType.JumpStraight,
+        AIReactionType.MoveBack, AIReactionType.MoveForward, AIReactionType.CrouchBlock, AIReactionType.JumpBlock, AIReactionType.StandBlock,
+    ];
+
+    /// <summary>
+    /// Turns the latest weights into weighted candidates, keeps only the best ones when the rules are followed, and
+    /// draws one; none without fighters or weights. A drawn behaviour change installs its asset at once and comes back
+    /// without steps.
+    /// </summary>
+    public virtual ReactionSequence? ChooseReaction(ControlsScript? self, ControlsScript? opponent, float tick)
+    {
+        if (!self.Exists() || !opponent.Exists() || reactionWeights == null) return null;
+        Dictionary<string, float> weights = reactionWeights;
+        float ruleCompliance = RuleCompliance;
+        float r = Rng.Range(0f, 1f);
+        candidates.Clear();
+
+        float aggressiveness = self.currentMove != null && opponent.currentSubState == FighterSubState.Stunned
+            ? ComboEfficiency * 0.5f
+            : Aggressiveness;
+        int idleTicks = FloorToInt(TimeBetweenDecisions / tick);
+        int jumpDelay = Math.Max((Manager.config?.plinkingDelay ?? 0) + 1, FloorToInt((self.myInfo?.executionTiming ?? 0f) / tick) + 1);
+        float basicFactor = 1 - aggressiveness;
+
+        foreach (AIReactionType type in BasicCandidates)
+        {
+            string output = AIReaction.BasicOutput(type)!;
+            if (!weights.TryGetValue(output, out float w) || !IsReactionPossible(type, self, opponent)) continue;
+            EngineButton[][]? steps = type switch
+            {
+                AIReactionType.Crouch => crouchSteps,
+                AIReactionType.Idle => idleSteps,
+                AIReactionType.JumpBack => Jump(jumpBackSteps, jumpDelay),
+                AIReactionType.JumpForward => Jump(jumpForwardSteps, jumpDelay),
+                AIReactionType.JumpStraight => Jump(jumpStraightSteps, jumpDelay),
+                AIReactionType.MoveBack => moveBackSteps,
+                AIReactionType.MoveForward => moveForwardSteps,
+                AIReactionType.CrouchBlock => crouchBlockSteps,
+                AIReactionType.JumpBlock => jumpBlockSteps,
+                _ => standBlockSteps,
+            };
+            candidates.Add(new ReactionSequence(output, steps, basicFactor * w));
+        }
+        foreach (string output in AIReaction.BehaviourOutputs)
+        {
+            if (weights.TryGetValue(output, out float w)) candidates.Add(new ReactionSequence(output, null, w));
+        }
+        if (weights.ContainsKey(AIReaction.PlayMove_RandomAttack) && IsReactionPossible(AIReactionType.PlayMove, self, opponent))
+        {
+            AddAttackCandidates(self, opponent, r < ruleCompliance);
+        }
+        if (candidates.Count == 0) return null;
+
+        candidates.Sort(CompareByWeightDescending);
+        WriteDebugText(self);
+
+        if (r < ruleCompliance)
+        {
+            float top = candidates[0].weight;
+            for (int i = candidates.Count - 1; i >= 1; i--)
+            {
+                float w = candidates[i].weight;
+                if (w < top && !HMath.Approximately(w, top)) candidates.RemoveAt(i);
+            }
+        }
+
+        ReactionSequence chosen = Draw(idleTicks);
+        if (chosen.steps.Length > 0) return chosen;
+
+        ChangeBehaviour(self, chosen.name);
+        candidates.Remove(chosen);
+        return chosen;
+    }
+
+    /// <summary>The larger weight first; equal weights compare equal; an undefined weight counts as the lowest.</summary>
+    public static int CompareByWeightDescending(ReactionSequence? a, ReactionSequence? b)
+    {
+        float x = a?.weight ?? float.NaN, y = b?.weight ?? float.NaN;
+        if (float.IsNaN(x)) return float.IsNaN(y) ? 0 : 1;
+        if (float.IsNaN(y)) return -1;
+        return y.CompareTo(x);
+    }
+
+    // A jump right after a tick that held a direction waits jumpDelay neutral ticks first, so the direction is not
+    // read as part of a motion.
+    private EngineButton[][] Jump(EngineButton[][]? table, int jumpDelay)
+    {
+        EngineButton[][] steps = table ?? [];
+        if (LastPlannedHorizontal() is { } raw && !HMath.Approximately(raw, 0f))
+            return [.. RepeatStep(emptyStep, jumpDelay), .. steps];
+        return (EngineButton[][])steps.Clone();
+    }
+
+    private float? LastPlannedHorizontal()
+    {
+        InputReferences? h = horizontalAxis;
+        if (history == null || history.Count == 0 || h == null) return null;
+        return history[^1].TryGetValue(h, out InputSample? s) && s != null ? s.axisRaw : null;
+    }
+
+    // The weighted draw over the remaining candidates; a total of 0 or less idles for the time between decisions.
+    private ReactionSequence Draw(int idleTicks)
+    {
+        float total = 0;
+        foreach (ReactionSequence c in candidates) total += c.weight;
+        if (!(total > 0)) return new ReactionSequence(AIReaction.Idle, RepeatStep(emptyStep, idleTicks + 1), 1);
+        float x = Rng.Range(0f, total);
+        float sum = 0;
+        for (int i = 0; i < candidates.Count - 1; i++)
+        {
+            float w = candidates[i].weight;
+            if (w > 0) sum += w;
+            if (sum > x) return candidates[i];
+        }
+        return candidates[^1];
+    }
+
+    // A drawn behaviour change installs the first instruction set of that behaviour; "any" installs a set drawn at
+    // random among those present.
+    private void ChangeBehaviour(ControlsScript self, string output)
+    {
+        if (AIReaction.BehaviourOf(output) is not { } behavior) return;
+        AIInstructionsSet?[] sets = self.myInfo?.aiInstructionsSet ?? [];
+        if (behavior != AIBehavior.Any)
+        {
+            foreach (AIInstructionsSet? set in sets)
+            {
+                if (set != null && set.behavior == behavior)
+                {
+                    SetAIInformation((DataAsset?)set.aiInfo);
+                    return;
+                }
+            }
+            return;
+        }
+        var remaining = new List<AIInstructionsSet?>(sets);
+        while (remaining.Count > 0)
+        {
+            int i = Rng.Range(0, remaining.Count);
+            AIInstructionsSet? set = remaining[i];
+            remaining.RemoveAt(i);
+            if (set == null) continue;
+            SetAIInformation((DataAsset?)set.aiInfo);
+            return;
+        }
+    }
+
+    private void WriteDebugText(ControlsScript self)
+    {
+        self.aiDebugger = "";
+        if (!self.debugger.Exists() || !(Manager.config?.debugOptions?.debugMode ?? false)) return;
+        if (aiInfo == null || !aiInfo.debugMode || !aiInfo.debug_ReactionWeight) return;
+        var text = new StringBuilder("-----AI Reaction Weights-----\n");
+        text.Append("Instruction Set: ").Append(aiInfo.instructionsName).Append('\n');
+        foreach (ReactionSequence c in candidates)
+            text.Append(c.name).Append(" = ").Append(c.weight.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        self.aiDebugger = text.ToString();
+    }
+
+    /// <summary>
+    /// Appends one candidate per attack move that self could execute now, weighted by how well the move fits the
+    /// facet weights; when the rules are not followed the new candidates share their weight.
+    /// </summary>
+    public virtual void AddAttackCandidates(ControlsScript? self, ControlsScript? opponent, bool followRules)
+    {
+        if (!self.Exists() || !opponent.Exists() || reactionWeights == null) return;
+        Dictionary<string, float> weights = reactionWeights;
+        int before = candidates.Count;
+        AIAdvancedOptions adv = Advanced;
+        AIReactionParameters rp = Parameters;
+        float aggr = adv.aggressiveness;
+        float maxGauge = self.myInfo?.maxGaugePoints ?? 0;
+        float opponentLife = opponent.myInfo?.lifePoints ?? 0;
+        float missing = inference?.GetDefaultValue() ?? 0f;
+        float W(string? output) => output != null && weights.TryGetValue(output, out float w) ? w : missing;
+
+        foreach (MoveSetData? moveSet in self.myInfo?.moves ?? [])
+        {
+            foreach (MoveInfo? m in moveSet?.attackMoves ?? [])
+            {
+                if (m == null || self.MoveSet == null || !self.MoveSet.ValidateMoveExecution(m)) continue;
+                MoveClassification mc = m.moveClassification ?? new MoveClassification();
+                EngineButton[][] steps = [.. ChargePrefix(m), .. m.simulatedInputs ?? []];
+
+                // The eight components in a fixed order; an off filter leaves its component out.
+                var parts = new (bool on, float value)[8];
+                parts[0] = (rp.enableAttackTypeFilter, rp.enableAttackTypeFilter ? W(AIReaction.AttackTypeOutput(mc.attackType)) : 0);
+                parts[1] = (rp.enableGaugeFilter, rp.enableGaugeFilter ? LabelSum(gaugeUsageVariable, GaugeScoring, W, Ratio(m.gaugeUsage, maxGauge)) : 0);
+                CharacterDistance distance = mc.preferableDistance is CharacterDistance.Any or CharacterDistance.Other
+                    ? CharacterDistance.VeryClose : mc.preferableDistance;
+                parts[2] = (rp.enableDistanceFilter, rp.enableDistanceFilter ? W(AIReaction.DistanceOutput(distance)) : 0);
+                bool hits = m.hits != null && m.hits.Length > 0;
+                parts[3] = (rp.enableDamageFilter, rp.enableDamageFilter && hits ? LabelSum(damageVariable, DamageScoring, W, Ratio(TotalDamage(m), opponentLife)) : 0);
+                parts[4] = (rp.enableHitConfirmTypeFilter, rp.enableHitConfirmTypeFilter && hits ? mc.hitConfirmType switch
+                {
+                    HitConfirmType.Hit => W(AIReaction.PlayMove_HitConfirmType_Hit),
+                    HitConfirmType.Throw => W(AIReaction.PlayMove_HitConfirmType_Throw),
+                    _ => (W(AIReaction.PlayMove_HitConfirmType_Hit) + W(AIReaction.PlayMove_HitConfirmType_Throw)) / 2,
+                } : 0);
+                FrameSpeed startup = mc.startupSpeed == FrameSpeed.Any ? FrameSpeed.VeryFast : mc.startupSpeed;
+                FrameSpeed recovery = mc.recoverySpeed == FrameSpeed.Any ? FrameSpeed.VeryFast : mc.recoverySpeed;
+                parts[5] = (rp.enableAttackSpeedFilter, rp.enableAttackSpeedFilter && hits ? W(AIReaction.StartupSpeedOutput(startup)) : 0);
+                parts[6] = (rp.enableAttackSpeedFilter, rp.enableAttackSpeedFilter && hits ? W(AIReaction.RecoverySpeedOutput(recovery)) : 0);
+                parts[7] = (rp.enableHitTypeFilter, rp.enableHitTypeFilter && hits ? W(AIReaction.HitTypeOutput(mc.hitType)) : 0);
+
+                int n = 0;
+                float sum = 0, max = 0, min = float.PositiveInfinity;
+                for (int i = 0; i < parts.Length; i++)
+                {
+                    bool counted = parts[i].on && (i < 3 || hits);
+                    if (counted) n++;
+                    sum += parts[i].value;
+                    max = MathF.Max(max, parts[i].value);
+                    if (parts[i].on) min = MathF.Min(min, parts[i].value);
+                }
+                float desirability = n == 0 ? 0 : adv.attackDesirabilityCalculation switch
+                {
+                    DesirabilityCalculation.Average => sum / n,
+                    DesirabilityCalculation.ClampedSum => Math.Clamp(sum, 0f, 1f),
+                    DesirabilityCalculation.Max => max,
+                    DesirabilityCalculation.Min => min,
+                    _ => 0,
+                };
+                candidates.Add(new ReactionSequence(m.moveName, steps, aggr * desirability));
+            }
+        }
+
+        int added = candidates.Count - before;
+        if (added <= 0) return;
+        if (!followRules)
+        {
+            for (int i = before; i < candidates.Count; i++) candidates[i].weight /= added;
+        }
+        if (adv.playRandomMoves && weights.TryGetValue(AIReaction.PlayMove_RandomAttack, out float random))
+        {
+            ReactionSequence pick = candidates[Rng.Range(before, candidates.Count)];
+            candidates.Add(new ReactionSequence("Random: " + pick.name, pick.steps, aggr * random));
+        }
+    }
+
+    // The labels of the two scoring variables with the outputs that weigh them.
+    private static readonly (string label, string? output)[] GaugeScoring = Array.ConvertAll(FuzzyFamilies.GaugeLabels,
+        l => (l, AIReaction.GaugeUsageOutput(Enum.Parse<GaugeUsage>(l))));
+    private static readonly (string label, string? output)[] DamageScoring = Array.ConvertAll(FuzzyFamilies.DamageLabels,
+        l => (l, AIReaction.DamageOutput(Enum.Parse<MoveDamage>(l))));
+
+    // Σ over the labels of the label's weight × the membership of x in that label of the scoring variable.
+    private static float LabelSum(Quorvel.Fuzzy.LinguisticVariable? variable, (string label, string? output)[] labels,
+        Func<string?, float> weight, float x)
+    {
+        if (variable == null) return 0;
+        float sum = 0;
+        foreach ((string label, string? output) in labels) sum += weight(output) * variable.Membership(label, x);
+        return sum;
+    }
+
+    // A charge move first holds its charge button for the part of the charge time not yet held.
+    private EngineButton[][] ChargePrefix(MoveInfo m)
+    {
+        if (m.buttonSequence == null || m.buttonSequence.Length == 0 || !m.chargeMove) return [];
+        EngineButton b = m.buttonSequence[0];
+        float held = HeldSeconds(b);
+        int chargeTicks = FloorToInt((m.chargeTiming - held) * (Manager.config?.fps ?? 60));
+        return RepeatStep([b], chargeTicks);
+    }
+
+    private float HeldSeconds(EngineButton b)
+    {
+        float Raw(InputReferences? r) => r != null && previousInputs != null && previousInputs.TryGetValue(r, out InputSample? s) && s != null ? s.axisRaw : 0f;
+        switch (b)
+        {
+            case EngineButton.Back: return Raw(horizontalAxis) < 0 ? horizontalAxis!.heldDown : 0;
+            case EngineButton.Foward: return Raw(horizontalAxis) > 0 ? horizontalAxis!.heldDown : 0;
+            case EngineButton.Up: return Raw(verticalAxis) > 0 ? verticalAxis!.heldDown : 0;
+            case EngineButton.Down: return Raw(verticalAxis) < 0 ? verticalAxis!.heldDown : 0;
+        }
+        foreach (InputReferences r in buttons ?? [])
+        {
+            if (r.engineRelatedButton == b) return r.heldDown;
+        }
+        return 0;
+    }
+}

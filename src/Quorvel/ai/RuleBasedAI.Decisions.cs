@@ -1,0 +1,194 @@
+using System.Numerics;
+using Halvex;
+using Quorvel;
+using Manager = Quorvel.Quorvel;
+
+// Decisions: the per-frame cadence, the measured inputs, the requested outputs and which reactions are possible.
+public partial class RuleBasedAI
+{
+    /// <summary>The lowest finite float: the value of every move facet while the fighter runs no move.</summary>
+    private const float NoMove = float.MinValue;
+
+    /// <summary>
+    /// Once per rendered frame: collects the last finished evaluation and, at most once per time between decisions of
+    /// real time, asks for a new one. Without an installed system or with the random engine, the random opponent plays.
+    /// </summary>
+    public override void DoUpdate()
+    {
+        if (inference == null || !FuzzyEngine)
+        {
+            base.DoUpdate();
+            return;
+        }
+        ControlsScript? self = Manager.GetControlsScript(player);
+        if (!self.Exists() || inputReferences == null || history == null) return;
+        ControlsScript? opponent = self.opControlsScript;
+        if (!opponent.Exists()) return;
+        if (!inference.IsReady()) return;
+        reactionWeights = inference.GetResults();
+
+        float now = Time.RealtimeSinceStartup;
+        float elapsed = now - lastInputTime;
+        if (elapsed > 0 && elapsed > TimeBetweenDecisions)
+        {
+            lastInputTime = now;
+            RequestReactionWeights(self, opponent, elapsed);
+        }
+    }
+
+    /// <summary>Sets the 40 inputs from both fighters and starts an evaluation of every reaction possible now.</summary>
+    public virtual void RequestReactionWeights(ControlsScript? self, ControlsScript? opponent, float elapsed)
+    {
+        if (!self.Exists() || !opponent.Exists() || inference == null) return;
+        Vector3 p = self.Transform.Position, q = opponent.Transform.Position;
+        lastSelfPosition ??= p;
+        lastOpponentPosition ??= q;
+        Vector3 selfVelocity = (p - lastSelfPosition.Value) / elapsed;
+        Vector3 opponentVelocity = (q - lastOpponentPosition.Value) / elapsed;
+        if (q.X < p.X)
+        {
+            selfVelocity.X = -selfVelocity.X;
+            opponentVelocity.X = -opponentVelocity.X;
+        }
+        lastSelfPosition = p;
+        lastOpponentPosition = q;
+
+        SetSideInputs(AICondition.SelfNames, self, selfVelocity.X, opponent.myInfo);
+        SetSideInputs(AICondition.OpponentNames, opponent, opponentVelocity.X, self.myInfo);
+
+        HashSet<string> requested = RequestedOutputs(self, opponent);
+        if (Manager.config?.aiOptions?.multiCoreSupport ?? true)
+        {
+            inference.StartEvaluationThread(requested);
+        }
+        else
+        {
+            inference.EvaluateNow(requested);
+            reactionWeights = inference.GetResults();
+        }
+    }
+
+    // The twenty inputs of one side; enumeration values go in as their member's number.
+    private void SetSideInputs(AICondition.SideNames n, ControlsScript c, float vx, CharacterInfo? other)
+    {
+        CharacterInfo? info = c.myInfo;
+        MoveInfo? m = c.currentMove;
+        MoveClassification? mc = m?.moveClassification;
+        void Set(string name, float value) => inference!.SetInput(name, value);
+
+        Set(n.Attacking, m != null ? (float)AIBoolean.TRUE : (float)AIBoolean.FALSE);
+        Set(n.Attacking_AttackType, mc != null ? (float)mc.attackType : NoMove);
+        Set(n.Attacking_Damage, m != null ? Ratio(TotalDamage(m), other?.lifePoints ?? 0) : NoMove);
+        Set(n.Attacking_GaugeUsage, m != null ? Ratio(m.gaugeUsage, info?.maxGaugePoints ?? 0) : NoMove);
+        Set(n.Attacking_HitType, mc != null ? (float)mc.hitType : NoMove);
+        Set(n.Attacking_StartupSpeed, mc != null ? (float)mc.startupSpeed - 1 : NoMove);
+        Set(n.Attacking_RecoverySpeed, mc != null ? (float)mc.recoverySpeed - 1 : NoMove);
+        Set(n.Attacking_HitConfirmType, mc != null ? (float)mc.hitConfirmType : NoMove);
+        Set(n.Attacking_FrameData, m != null ? (float)m.currentFrameData : NoMove);
+        Set(n.Attacking_PreferableDistance, mc != null ? (float)mc.preferableDistance : NoMove);
+        Set(n.Blocking, c.isBlocking ? 0f : 1f);
+        Set(n.Distance, c.normalizedDistance);
+        Set(n.Down, c.currentState == FighterState.Down ? 0f : 1f);
+        Set(n.Gauge, Ratio(info?.currentGaugePoints ?? 0, info?.maxGaugePoints ?? 0));
+        Set(n.Health, Ratio(info?.currentLifePoints ?? 0, info?.lifePoints ?? 0));
+        bool still = HMath.Approximately(vx, 0f);
+        Set(n.HorizontalMovement, still ? (float)HorizontalMovement.Still
+            : vx > 0 ? (float)HorizontalMovement.MovingForward : (float)HorizontalMovement.MovingBack);
+        Set(n.HorizontalMovementSpeed, still ? 0f : MathF.Abs(vx));
+        Set(n.JumpArc, c.normalizedJumpArc);
+        Set(n.Stunned, c.currentSubState == FighterSubState.Stunned ? 0f : 1f);
+        Set(n.VerticalMovement, c.currentState switch
+        {
+            FighterState.Crouch => (float)VerticalMovement.Crouching,
+            FighterState.StraightJump or FighterState.ForwardJump or FighterState.BackJump => (float)VerticalMovement.Jumping,
+            _ => (float)VerticalMovement.Standing,
+        });
+    }
+
+    /// <summary>A share of a whole; 0 for a character without that whole (no gauge, no life points).</summary>
+    protected static float Ratio(float part, float whole) => whole > 0 ? part / whole : 0f;
+
+    protected static float TotalDamage(MoveInfo m)
+    {
+        float sum = 0;
+        foreach (Hit? h in m.hits ?? []) if (h != null) sum += h.damageOnHit;
+        return sum;
+    }
+
+    // The basic reactions in the order their outputs are requested.
+    private static readonly AIReactionType[] BasicRequests =
+    [
+        AIReactionType.Crouch, AIReactionType.CrouchBlock, AIReactionType.Idle, AIReactionType.JumpBack, AIReactionType.JumpBlock,
+        AIReactionType.JumpForward, AIReactionType.JumpStraight, AIReactionType.MoveBack, AIReactionType.MoveForward, AIReactionType.StandBlock,
+    ];
+
+    private HashSet<string> RequestedOutputs(ControlsScript self, ControlsScript opponent)
+    {
+        var set = new HashSet<string>(StringComparer.Ordinal);
+        foreach (AIReactionType type in BasicRequests)
+        {
+            if (IsReactionPossible(type, self, opponent)) set.Add(AIReaction.BasicOutput(type)!);
+        }
+        if (IsReactionPossible(AIReactionType.PlayMove, self, opponent))
+        {
+            AIReactionParameters rp = Parameters;
+            set.Add(AIReaction.PlayMove_RandomAttack);
+            if (rp.enableAttackTypeFilter) set.UnionWith(AIReaction.AttackTypeOutputs);
+            if (rp.enableDamageFilter) set.UnionWith(AIReaction.DamageOutputs);
+            if (rp.enableGaugeFilter) set.UnionWith(AIReaction.GaugeUsageOutputs);
+            if (rp.enableHitConfirmTypeFilter) set.UnionWith(AIReaction.HitConfirmTypeOutputs);
+            if (rp.enableAttackSpeedFilter)
+            {
+                set.UnionWith(AIReaction.StartupSpeedOutputs);
+                set.UnionWith(AIReaction.RecoverySpeedOutputs);
+            }
+            if (rp.enableHitTypeFilter) set.UnionWith(AIReaction.HitTypeOutputs);
+            if (rp.enableDistanceFilter) set.UnionWith(AIReaction.DistanceOutputs);
+        }
+        set.UnionWith(AIReaction.BehaviourOutputs);
+        return set;
+    }
+
+    /// <summary>Whether a reaction of that type could be started by self now.</summary>
+    public virtual bool IsReactionPossible(AIReactionType type, ControlsScript? self, ControlsScript? opponent)
+    {
+        if (!self.Exists() || !opponent.Exists()) return false;
+        if (type == AIReactionType.Idle) return true;
+        if (self.Physics.Exists() && self.Physics.isTakingOff) return false;
+        if (type is < AIReactionType.MoveForward or > AIReactionType.PlayMove) return true;
+
+        GlobalInfo? config = Manager.config;
+        AIReactionParameters rp = Parameters;
+        bool inputsLocked = config != null && config.lockInputs && !(config.roundOptions?.allowMovement ?? true);
+        bool busy = self.currentMove != null || self.storedMove != null;
+        bool downBlocked = !rp.inputWhenDown && self.currentState == FighterState.Down;
+        bool stunBlocked = !rp.inputWhenStunned && self.currentSubState == FighterSubState.Stunned;
+        bool blockBlocked = !rp.inputWhenBlocking && self.currentSubState == FighterSubState.Blocking;
+        bool airborne = self.currentState is FighterState.StraightJump or FighterState.ForwardJump or FighterState.BackJump;
+        bool guardAllowed = !busy && (opponent.currentSubState != FighterSubState.Stunned || !rp.stopBlockingWhenEnemyIsStunned);
+        bool held = inputsLocked || stunBlocked || downBlocked;
+
+        switch (type)
+        {
+            case AIReactionType.MoveForward:
+            case AIReactionType.MoveBack:
+            case AIReactionType.Crouch:
+                return !held && !airborne && !busy;
+            case AIReactionType.JumpStraight:
+            case AIReactionType.JumpForward:
+            case AIReactionType.JumpBack:
+                return !held && !busy && self.Physics.Exists() && self.Physics.currentAirJumps < (self.myInfo?.physics?.multiJumps ?? 0);
+            case AIReactionType.CrouchBlock:
+            case AIReactionType.StandBlock:
+                return !held && !airborne && guardAllowed;
+            case AIReactionType.JumpBlock:
+                return (config?.blockOptions?.allowAirBlock ?? false) && airborne && !held && guardAllowed;
+            case AIReactionType.PlayMove:
+                return !blockBlocked && !(config?.lockMovements ?? false) && !held
+                    && !(opponent.currentState == FighterState.Down && !rp.attackWhenEnemyIsDown)
+                    && (opponent.currentSubState != FighterSubState.Blocking || rp.attackWhenEnemyIsBlocking);
+            default:
+                return true;
+        }
+    }
+}

@@ -1,0 +1,234 @@
+using Halvex;
+using Quorvel;
+using Quorvel.Fuzzy;
+using Manager = Quorvel.Quorvel;
+
+// The output side: installing an instruction asset, the step tables and move steps built at battle begin, the return
+// to the first asset at new rounds, and the queue of planned ticks fed one frame per fight tick.
+public partial class RuleBasedAI
+{
+    /// <summary>The manager's hand-over: installs the asset when it is an instruction asset, else nothing.</summary>
+    public void SetAIInformation(DataAsset? asset) => SetAIInformation(asset as AIInfo);
+
+    /// <summary>
+    /// Installs an instruction asset: builds its fuzzy system and a new runner over it, keeps one subscription to the
+    /// game's start, and restarts the queue. An asset whose system cannot be built is logged and leaves no system, so
+    /// the random opponent plays.
+    /// </summary>
+    public virtual void SetAIInformation(AIInfo? info)
+    {
+        aiInfo = info;
+        InferenceSystem? system = null;
+        if (info != null)
+        {
+            try
+            {
+                system = info.BuildInferenceSystem();
+            }
+            catch (Exception e) when (e is FuzzyRuleException or ArgumentException)
+            {
+                Log.Error("AI Instruction file '" + (info.instructionsName ?? info.Name) + "' could not be installed: " + e.Message);
+            }
+        }
+        if (info != null && system != null)
+        {
+            inference = new FuzzyInferenceRunner(system, info.GetDesirabilityValue(info.advancedOptions?.defaultDesirability ?? Desirability.TheWorstOption));
+            gaugeUsageVariable = inference.GetInputVariable(AICondition.Attacking_GaugeUsage_Self);
+            damageVariable = inference.GetInputVariable(AICondition.Attacking_Damage_Self);
+        }
+        else
+        {
+            inference = null;
+            gaugeUsageVariable = null;
+            damageVariable = null;
+        }
+        Manager.OnGameBegin -= HandleGameBegin;
+        Manager.OnGameBegin += HandleGameBegin;
+        Initialize(inputReferences, 2);
+    }
+
+    /// <summary>
+    /// At every battle begin: remembers the asset installed now as the one new rounds return to, and builds the ten
+    /// step tables and the button steps of every attack move of the fighter.
+    /// </summary>
+    public virtual void HandleGameBegin(CharacterInfo? player1, CharacterInfo? player2, StageOptions? stage)
+    {
+        ControlsScript? self = Manager.GetControlsScript(player);
+        if (!self.Exists())
+        {
+            idleSteps = moveForwardSteps = moveBackSteps = crouchSteps = crouchBlockSteps = jumpBackSteps =
+                jumpBlockSteps = jumpForwardSteps = jumpStraightSteps = standBlockSteps = null;
+            return;
+        }
+        if (aiInfo == null)
+        {
+            Log.Error("AI Instruction file for character '" + self.myInfo?.characterName + "' not found!");
+            return;
+        }
+        initialAIInfo = aiInfo;
+
+        GlobalInfo? config = Manager.config;
+        int fps = config?.fps ?? 60;
+        BlockType blockType = config?.blockOptions?.blockType ?? BlockType.None;
+        EngineButton? blockButton = blockType switch
+        {
+            BlockType.HoldBack => EngineButton.Back,
+            >= BlockType.HoldButton1 and <= BlockType.HoldButton12 => EngineButton.Button1 + (blockType - BlockType.HoldButton1),
+            _ => null,
+        };
+        AIAdvancedOptions adv = Advanced;
+        int hold = FloorToInt(adv.movementDuration * fps);
+        int gap = FloorToInt(TimeBetweenActions * fps);
+        int jumpDelay = Math.Max((config?.plinkingDelay ?? 0) + 1, FloorToInt((self.myInfo?.executionTiming ?? 0f) / (1f / fps)) + 1);
+
+        jumpBackSteps = [[EngineButton.Back], [EngineButton.Up], .. RepeatStep(emptyStep, jumpDelay)];
+        jumpForwardSteps = [[EngineButton.Foward], [EngineButton.Up], .. RepeatStep(emptyStep, jumpDelay)];
+        jumpStraightSteps = [[EngineButton.Up]];
+        crouchSteps = RepeatStep([EngineButton.Down], hold);
+        idleSteps = RepeatStep(emptyStep, hold);
+        moveForwardSteps = RepeatStep([EngineButton.Foward], hold);
+        moveBackSteps = RepeatStep([EngineButton.Back], hold);
+        if (blockButton is { } bb)
+        {
+            crouchBlockSteps = RepeatStep([EngineButton.Down, bb], hold);
+            jumpBlockSteps = RepeatStep([bb], hold);
+            standBlockSteps = RepeatStep([bb], hold);
+        }
+        else if (blockType == BlockType.AutoBlock)
+        {
+            crouchBlockSteps = RepeatStep([EngineButton.Down], hold);
+            jumpBlockSteps = RepeatStep(emptyStep, hold);
+            standBlockSteps = RepeatStep(emptyStep, hold);
+        }
+        else
+        {
+            crouchBlockSteps = RepeatStep([EngineButton.Down, EngineButton.Back], hold);
+            jumpBlockSteps = RepeatStep([EngineButton.Back], hold);
+            standBlockSteps = RepeatStep([EngineButton.Back], hold);
+        }
+
+        foreach (MoveSetData? moveSet in self.myInfo?.moves ?? [])
+        {
+            foreach (MoveInfo? m in moveSet?.attackMoves ?? [])
+            {
+                if (m != null) m.simulatedInputs = SimulatedInputs(m, adv.buttonSequenceInterval, gap);
+            }
+        }
+    }
+
+    // The steps that play a move: its sequence buttons, each followed by the sequence interval, then its execution
+    // (after a crouch for a crouch-only move), then the gap between actions.
+    private List<EngineButton[]> SimulatedInputs(MoveInfo m, int interval, int gap)
+    {
+        var list = new List<EngineButton[]>();
+        foreach (EngineButton b in m.buttonSequence ?? [])
+        {
+            list.Add([b]);
+            list.AddRange(RepeatStep(emptyStep, interval));
+        }
+        PossibleMoveStates[]? states = m.selfConditions?.possibleMoveStates;
+        EngineButton[] execution = m.buttonExecution ?? [];
+        if (states is { Length: 1 } && states[0]?.possibleState == FighterState.Crouch)
+        {
+            list.AddRange(crouchSteps ?? []);
+            list.Add([.. execution, EngineButton.Down]);
+        }
+        else
+        {
+            list.Add(execution);
+        }
+        list.AddRange(RepeatStep(emptyStep, gap));
+        return list;
+    }
+
+    /// <summary>From the second round on, returns to the asset of the battle's start unless behaviour is persistent.</summary>
+    public void HandleRoundBegins(int round)
+    {
+        if (round > 1 && !(Manager.config?.aiOptions?.persistentBehavior ?? false) && initialAIInfo != null)
+            SetAIInformation(initialAIInfo);
+    }
+
+    /// <summary>
+    /// Once per fight tick: drops the oldest planned frame and, when only one is left, chooses the next reaction and
+    /// queues one frame per step (one neutral frame for no choice).
+    /// </summary>
+    public override void DoFixedUpdate()
+    {
+        if (initialAIInfo == null && aiInfo != null) initialAIInfo = aiInfo;
+        if (inference == null || !FuzzyEngine)
+        {
+            base.DoFixedUpdate();
+            return;
+        }
+        ControlsScript? self = Manager.GetControlsScript(player);
+        if (inputReferences == null || history == null || !self.Exists()) return;
+        ControlsScript? opponent = self.opControlsScript;
+        if (!opponent.Exists()) return;
+
+        if (history.Count == 0) history.Add(NeutralFrame());
+        if (history.Count > 1) history.RemoveAt(0);
+        if (history.Count >= 2) return;
+
+        ReactionSequence? seq = ChooseReaction(self, opponent, Time.FixedDeltaTime);
+        // A drawn behaviour change restarts the queue; the frames go to the queue as it is now.
+        List<Dictionary<InputReferences, InputSample>> queue = history!;
+        if (seq != null && seq.steps.Length > 0)
+        {
+            float dir = opponent.Transform.Position.X - self.Transform.Position.X >= 0 ? 1f : -1f;
+            foreach (EngineButton[] step in seq.steps) queue.Add(StepFrame(step, dir));
+        }
+        else
+        {
+            queue.Add(NeutralFrame());
+        }
+    }
+
+    private Dictionary<InputReferences, InputSample> NeutralFrame()
+    {
+        Dictionary<InputReferences, InputSample> frame = NewSampleMap();
+        foreach (InputReferences r in inputReferences ?? []) frame[r] = InputSample.Default;
+        return frame;
+    }
+
+    // The samples of one step: Up and Down on the vertical axis, Foward and Back toward and away from the opponent on
+    // the horizontal one, and every button the step holds.
+    private Dictionary<InputReferences, InputSample> StepFrame(EngineButton[] step, float dir)
+    {
+        Dictionary<InputReferences, InputSample> frame = NeutralFrame();
+        foreach (InputReferences r in inputReferences ?? [])
+        {
+            switch (r.inputType)
+            {
+                case InputType.VerticalAxis:
+                    foreach (EngineButton b in step)
+                    {
+                        if (b == EngineButton.Up) frame[r] = new InputSample(1f);
+                        else if (b == EngineButton.Down) frame[r] = new InputSample(-1f);
+                    }
+                    break;
+                case InputType.HorizontalAxis:
+                    foreach (EngineButton b in step)
+                    {
+                        if (b == EngineButton.Foward) frame[r] = new InputSample(dir);
+                        else if (b == EngineButton.Back) frame[r] = new InputSample(-dir);
+                    }
+                    break;
+                case InputType.Button:
+                    if (Array.IndexOf(step, r.engineRelatedButton) >= 0) frame[r] = new InputSample(true);
+                    break;
+            }
+        }
+        return frame;
+    }
+
+    /// <summary>
+    /// With the rule-based engine running, the current planned sample of the reference; otherwise (random engine, or
+    /// no system installed) a random draw, so the random opponent's per-frame poll fills the buffer as it should.
+    /// </summary>
+    public override InputSample ReadInput(InputReferences? reference)
+    {
+        if (!FuzzyEngine || inference == null) return base.ReadInput(reference);
+        if (reference == null || inputReferences == null || history == null || history.Count <= 1) return InputSample.Default;
+        return history[1].TryGetValue(reference, out InputSample? s) && s != null ? s : InputSample.Default;
+    }
+}

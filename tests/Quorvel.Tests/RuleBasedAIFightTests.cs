@@ -1,0 +1,119 @@
+using System.Runtime.CompilerServices;
+using Halvex;
+using Manager = Quorvel.Quorvel;
+
+namespace Quorvel.Tests;
+
+/// <summary>Player 2 played by the rule-based opponent in the fixture's battle, frames and fight ticks one to one.</summary>
+public sealed class RuleBasedAIFightTests : IDisposable
+{
+    private readonly RuleBasedAIRig rig = new();
+
+    public void Dispose() => rig.Dispose();
+
+    /// <summary>Walks to close range and attacks there; only the distance filter weighs the moves.</summary>
+    public static AIInfo Brawler()
+    {
+        AIInfo info = RuleBasedAIRig.NewInfo("Brawler", new AIRulesGenerator
+        {
+            preferableCombatDistance = CharacterDistance.Close, autoMove = true, autoAttack = true, obeyPreferableDistances = true,
+        });
+        info.advancedOptions.timeBetweenDecisions = 0.1f;
+        info.advancedOptions.ruleCompliance = 0.5f;
+        AIReactionParameters rp = info.advancedOptions.reactionParameters;
+        rp.enableAttackTypeFilter = rp.enableDamageFilter = rp.enableGaugeFilter = rp.enableHitConfirmTypeFilter = rp.enableHitTypeFilter = false;
+        return info;
+    }
+
+    [Theory]
+    [InlineData(AIEngine.FuzzyAI)]
+    [InlineData(AIEngine.RandomAI)]
+    public void TheCpuWalksInAndAttacksUnderEitherEngine(AIEngine engine)
+    {
+        rig.Config.aiOptions.engine = engine;
+        rig.Config.aiOptions.multiCoreSupport = true;
+        rig.Config.aiOptions.inputFrequency = 0.1f;
+        rig.Config.aiOptions.distanceBehaviour =
+        [
+            new AIDistanceBehaviour { movingForwardProbability = 0.7f, movingBackProbability = 0.2f, jumpingProbability = 0f, crouchProbability = 0f, attackProbability = 0.4f },
+        ];
+        RuleBasedAI ai = rig.Start(Brawler());
+        rig.Drive = true;
+        Rng.InitState(11);
+
+        float startGap = MathF.Abs(rig.P2.Transform.Position.X - rig.P1.Transform.Position.X), closest = startGap;
+        var moves = new HashSet<string>();
+        rig.Play(600, () =>
+        {
+            closest = MathF.Min(closest, MathF.Abs(rig.P2.Transform.Position.X - rig.P1.Transform.Position.X));
+            if (rig.P2.currentMove is { } m) moves.Add(m.moveName ?? "");
+        });
+
+        Assert.True(closest < startGap - 1f, $"player 2 came no closer than {closest} from {startGap}");
+        Assert.NotEmpty(moves.Intersect(["Punch", "Kick"]));
+        Assert.Empty(rig.Errors);
+        if (engine == AIEngine.FuzzyAI) Assert.NotNull(ai.reactionWeights);
+        else Assert.Null(ai.reactionWeights);
+    }
+}
+
+/// <summary>The shipped instruction assets: they load, build, and drive a shipped character through the game's own hand-over.</summary>
+public sealed class RuleBasedAIContentTests : ManagerTestBase
+{
+    private readonly string? oldRoot = Resources.ContentRoot;
+
+    public RuleBasedAIContentTests() => Resources.ContentRoot = RepositoryContent();
+
+    public override void Dispose()
+    {
+        Resources.ContentRoot = oldRoot;
+        base.Dispose();
+    }
+
+    private static string RepositoryContent([CallerFilePath] string here = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "content"));
+
+    [Theory]
+    [InlineData("ai/Kael_Balanced")]
+    [InlineData("ai/Vessa_Balanced")]
+    public void ShippedAssetsBuildTheirRuleBase(string path)
+    {
+        AIInfo? info = Resources.Load<AIInfo>(path);
+        Assert.NotNull(info);
+        global::Quorvel.Fuzzy.InferenceSystem system = info.BuildInferenceSystem();
+        Assert.Equal(99, system.database.Count);
+        Assert.Contains("User Rule: PunishRecovery", system.rulebase.Keys);
+        Assert.True(system.rulebase.Count > 30);
+        Assert.Empty(Lines(LogLevel.Error).Concat(Lines(LogLevel.Warning)));
+    }
+
+    [Fact]
+    public void TheQuickStartCpuSidePlaysItsCharactersAsset()
+    {
+        GlobalInfo config = Resources.Load<GlobalInfo>("config/QuickStart")!;
+        config.aiOptions.engine = AIEngine.FuzzyAI;
+        config.p2CPUControl = true;
+        CharacterInfo vessa = config.p2CharStorage!;
+        AIInstructionsSet[] shipped = vessa.aiInstructionsSet;
+        if (shipped.Length == 0) vessa.aiInstructionsSet = [new AIInstructionsSet { aiInfo = Resources.Load<AIInfo>("ai/Vessa_Balanced"), behavior = AIBehavior.Balanced }];
+        try
+        {
+            Assert.NotNull(FirstScene.Build("config/QuickStart"));
+            var ai = Assert.IsType<RuleBasedAI>(Manager.p2Controller!.cpuController);
+            var moves = new HashSet<string>();
+            for (int i = 0; i < 1800 && moves.Count == 0; i++)
+            {
+                Engine.RunFrames(1);
+                if (!Manager.config.lockInputs && Manager.p2ControlsScript?.currentMove is { } m) moves.Add(m.moveName ?? "");
+            }
+            Assert.Equal("Vessa: spacing", ai.aiInfo?.instructionsName);
+            Assert.NotNull(ai.inference);
+            Assert.NotEmpty(moves);
+            Assert.Empty(Lines(LogLevel.Error));
+        }
+        finally
+        {
+            vessa.aiInstructionsSet = shipped;
+        }
+    }
+}
