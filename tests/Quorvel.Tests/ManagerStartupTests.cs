@@ -59,7 +59,7 @@ public class ManagerStartupTests : ManagerTestBase
     }
 
     [Fact]
-    public void BothPlayersGetKeyInputAndTheRandomOpponentWithoutTheOptionalParts()
+    public void BothPlayersGetKeyInputAndTheRuleBasedOpponentWithoutTheOtherOptionalParts()
     {
         GlobalInfo config = NewConfig();
         config.p2CPUControl = true;
@@ -68,14 +68,14 @@ public class ManagerStartupTests : ManagerTestBase
 
         Boot(config);
 
-        Assert.False(Q.isAiAddonInstalled);
+        Assert.True(Q.isAiAddonInstalled);
         Assert.False(Q.isNetworkAddonInstalled);
         Assert.False(Q.isExternalInputInstalled);
         foreach ((QuorvelController? c, int player, bool cpu) in new[] { (Q.p1Controller, 1, false), (Q.p2Controller, 2, true) })
         {
             Assert.NotNull(c);
             Assert.IsType<InputController>(c.humanController);
-            Assert.IsType<RandomAI>(c.cpuController);
+            Assert.IsType<RuleBasedAI>(c.cpuController);
             Assert.Equal(player, c.player);
             Assert.Equal(player, c.humanController!.player);
             Assert.Equal(cpu, c.isCPU);
