@@ -61,4 +61,50 @@ public sealed class FighterIntegrationContentTests : ContentTestBase
         Assert.True(hits > 0, "no hit landed");
         Assert.True(moves.Count >= 3, "moves: " + string.Join(", ", moves));
     }
+
+    /// <summary>Boots the quick-start battle, runs to the fight and stands the fighters within reach of each other.</summary>
+    private void BootWithinReach()
+    {
+        Assert.NotNull(FirstScene.Build("config/QuickStart"));
+        for (int i = 0; i < 900 && (Q.config.lockInputs || Q.config.lockMovements); i++) Engine.RunFixedSteps(1);
+        Assert.False(Q.config.lockInputs, "the round never opened the inputs\n" + Problems());
+        Q.p1ControlsScript!.Transform.Position = new System.Numerics.Vector3(-0.7f, 0, 0);
+        Q.p2ControlsScript!.Transform.Position = new System.Numerics.Vector3(0.7f, 0, 0);
+        Engine.RunFixedSteps(30);
+    }
+
+    // Kael plays clips, Vessa a state machine; each light punch lands with a freeze of floor(60 × 0.08) = 4 ticks, of
+    // which the attacker stands frozen for the 3 after the tick of the hit.
+    [Theory]
+    [InlineData(1, KeyCode.J, "Kael_LightPunch")]
+    [InlineData(2, KeyCode.Keypad1, "Vessa_LightPunch")]
+    public void A_shipped_move_that_hits_lasts_its_frames_plus_its_frozen_ticks(int player, KeyCode key, string moveName)
+    {
+        BootWithinReach();
+        ControlsScript attacker = player == 1 ? Q.p1ControlsScript! : Q.p2ControlsScript!;
+        ControlsScript defender = player == 1 ? Q.p2ControlsScript! : Q.p1ControlsScript!;
+
+        keys.held.Add(key);
+        for (int i = 0; i < 6 && attacker.currentMove == null; i++) Engine.RunFixedSteps(1);
+        keys.held.Remove(key);
+        MoveInfo move = attacker.currentMove!;
+        Assert.Equal(moveName, move.Name);
+
+        var frames = new List<int> { move.currentFrame };
+        int frozen = 0;
+        while (attacker.currentMove == move && frames.Count < 100)
+        {
+            if (attacker.Physics.freeze) frozen++;
+            Engine.RunFixedSteps(1);
+            frames.Add(move.currentFrame);
+        }
+        string trace = string.Join(" ", frames);
+        Assert.True(defender.comboHits > 0 || defender.myInfo.currentLifePoints < defender.myInfo.lifePoints, "the punch missed: " + trace);
+        Assert.Equal(3, frozen);
+        Assert.Equal(move.totalFrames + frozen, frames.Count);
+        List<int> shown = frames.Take(frames.Count - 1).ToList();
+        Assert.True(shown.Where((f, i) => i > 0 && f < shown[i - 1]).Count() == 0, trace);
+        Assert.Equal(move.totalFrames - 1, shown.Distinct().Count());
+        Assert.True(logs.All(l => l.level < LogLevel.Warning), Problems());
+    }
 }

@@ -34,15 +34,20 @@ public class FighterIntegrationFrameTests : IDisposable
     [Theory]
     // The 12-frame punch: out of reach, in reach without a freeze, and in reach with a freeze of 0.1 s (6 ticks,
     // the first of them the tick of the hit itself, in which the attacker's move had already advanced).
-    [InlineData(false, 0f, 0, 12)]
-    [InlineData(true, 0f, 0, 12)]
-    [InlineData(true, 0.1f, 5, 17)]
-    [InlineData(true, 0.25f, 14, 26)]
-    public void A_move_lasts_its_frames_plus_the_ticks_it_stood_frozen(bool inReach, float freezingTime, int frozenTicks, int totalTicks)
+    // The animation runs at the given percent of its speed during the freeze: stopped, barely moving, or slowly
+    // enough that 14 ticks at 5 % move it 0.7 of a frame, which counts as one frame gained.
+    [InlineData(false, 0f, 0f, 0, 0, 12)]
+    [InlineData(true, 0f, 0f, 0, 0, 12)]
+    [InlineData(true, 0.1f, 0f, 5, 0, 17)]
+    [InlineData(true, 0.25f, 0f, 14, 0, 26)]
+    [InlineData(true, 0.1f, 0.1f, 5, 0, 17)]
+    [InlineData(true, 0.25f, 5f, 14, 1, 25)]
+    public void A_move_lasts_its_frames_plus_the_ticks_it_stood_frozen(
+        bool inReach, float freezingTime, float freezeSpeed, int frozenTicks, int framesGained, int totalTicks)
     {
         F.Config.hitOptions.weakHit = new HitTypeOptions
         {
-            freezingTime = freezingTime, animationSpeed = 0, shakeCameraOnHit = false, shakeCharacterOnHit = false, shakeDensity = 0,
+            freezingTime = freezingTime, animationSpeed = freezeSpeed, shakeCameraOnHit = false, shakeCharacterOnHit = false, shakeDensity = 0,
         };
         rig.Start();
         if (!inReach) F.P2.Transform.Position = new Vector3(4f, 0, 0);
@@ -53,11 +58,10 @@ public class FighterIntegrationFrameTests : IDisposable
         Assert.Equal(inReach, F.P2.comboHits > 0);
         Assert.Equal(totalTicks, ticks.Count);
         Assert.Equal(frozenTicks, ticks.Count(t => t.frozen));
-        // Frames 1..11 in order, each shown once except the frame of the hit, held through the freeze; the 12th
-        // tick ends the move.
+        // Frames 1..11 in order, each shown once except while frozen; the 12th frame ends the move.
         List<int> frames = ticks.Take(ticks.Count - 1).Select(t => t.frame).ToList();
         List<int> distinct = frames.Where((frame, i) => i == 0 || frames[i - 1] != frame).ToList();
         Assert.True(Enumerable.Range(1, 11).SequenceEqual(distinct), trace);
-        Assert.Equal(frozenTicks, frames.Count - distinct.Count);
+        Assert.Equal(frozenTicks - framesGained, frames.Count - distinct.Count);
     }
 }

@@ -88,14 +88,22 @@ public partial class ControlsScript
         SpendGauge(move.gaugeUsage);
     }
 
-    /// <summary>One frame per tick at the configured rate, slowed by the animation speed while the animation is paused.</summary>
+    /// <summary>
+    /// One frame per tick at the configured rate, slowed by the animation speed while the animation is paused.
+    /// While paused the clock moves by fractions of a frame, and it enters the next frame only once it is half a
+    /// frame into it, as the frame counter set from the clip when the pause ends rounds to the nearest frame: a hit
+    /// freeze that barely moves the clip then neither steps into the next frame during the freeze and back out of
+    /// it at the freeze's end, nor lets the move end a tick early.
+    /// </summary>
     private void AdvanceMoveClock(MoveInfo move)
     {
         float step = Time.FixedDeltaTime * Config.fps;
         if (MathF.Abs(step - 1f) < FrameEpsilon) step = 1f;
-        if (myMoveSetScript.animationPaused) step *= myMoveSetScript.GetAnimationSpeed();
+        bool paused = myMoveSetScript.animationPaused;
+        if (paused) step *= myMoveSetScript.GetAnimationSpeed();
         move.currentTick += step;
-        if (move.currentTick - move.currentFrame > FrameEpsilon) move.currentFrame++;
+        float threshold = paused ? 0.5f - FrameEpsilon : FrameEpsilon;
+        if (move.currentTick - move.currentFrame > threshold) move.currentFrame++;
     }
 
     private void FireTimedEffects(MoveInfo move)
