@@ -13,6 +13,9 @@ public sealed class Fighter
     public required JsonObject Physics { get; init; }
     public required List<Move> Moves { get; init; }
 
+    /// <summary>The animation player the game gives the character: "Legacy" (clip-based) or "Motiva" (state machine).</summary>
+    public string AnimationType { get; init; } = "Legacy";
+
     /// <summary>Moves authored by hand elsewhere (the projectile specials), listed after the generated ones.</summary>
     public string[] ExtraMoves { get; init; } = [];
 
@@ -102,7 +105,7 @@ public sealed class Fighter
             ["executionTiming"] = 0.3f,
             ["possibleAirMoves"] = 1,
             ["blendingTime"] = 0.08f,
-            ["animationType"] = "Legacy",
+            ["animationType"] = AnimationType,
             ["applyRootMotion"] = false,
             ["animationFlow"] = "QuorvelEngine",
             ["moves"] = new JsonArray(new JsonObject

@@ -50,6 +50,8 @@ public static class Roster
     private static Fighter Vessa() => new()
     {
         Name = "Vessa",
+        // Played through the state-machine player, so the shipped fighters use both players.
+        AnimationType = "Motiva",
         ExtraMoves = ["moves/Projectiles/Vessa_GaleOrb"],
         Gender = "Female",
         Description = "A quick, light kicker who lives in the air.",

@@ -6,6 +6,9 @@ public partial class MoveSetScript
 {
     private bool UsesMotiva => MyInfo.animationType == AnimationType.Motiva;
 
+    /// <summary>The state-machine player mirrors a fighter on the right of its opponent, when auto-mirror is on.</summary>
+    private bool MirrorsOnPlay => controlsScript.mirror > 0 && Config.characterRotationOptions is { autoMirror: true };
+
     public void PlayAnimation(string animationName, float blendingTime) => PlayAnimation(animationName, blendingTime, 0f);
 
     /// <summary>Plays a registered clip; the state-machine player blends for at least 0.02 s and mirrors with the fighter.</summary>
@@ -14,8 +17,7 @@ public partial class MoveSetScript
         if (UsesMotiva)
         {
             if (motivaControl == null) return;
-            bool mirror = controlsScript.mirror > 0 && Config.characterRotationOptions != null && Config.characterRotationOptions.autoMirror;
-            motivaControl.Play(motivaControl.GetAnimationData(animationName), Math.Max(blendingTime, 0.02f), normalizedTime, mirror);
+            motivaControl.Play(motivaControl.GetAnimationData(animationName), Math.Max(blendingTime, 0.02f), normalizedTime, MirrorsOnPlay);
         }
         else
         {

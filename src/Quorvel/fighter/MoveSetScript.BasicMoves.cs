@@ -115,6 +115,7 @@ public partial class MoveSetScript
     private void LoadMoveAnimations()
     {
         foreach (ClipAnimation c in GameObject.GetComponents<ClipAnimation>()) GameObject.DestroyImmediate(c);
+        foreach (Animator a in GameObject.GetComponents<Animator>()) GameObject.DestroyImmediate(a);
         foreach (MotivaControl c in GameObject.GetComponents<MotivaControl>()) GameObject.DestroyImmediate(c);
         foreach (LegacyControl c in GameObject.GetComponents<LegacyControl>()) GameObject.DestroyImmediate(c);
         motivaControl = null;
@@ -127,7 +128,8 @@ public partial class MoveSetScript
         bool manualStep = MyInfo.animationFlow == AnimationFlow.QuorvelEngine;
         if (MyInfo.animationType == AnimationType.Motiva)
         {
-            // The engine's state-machine animator (with the character's avatar) joins here once it exists.
+            Animator animator = GameObject.AddComponent<Animator>();
+            animator.Avatar = MyInfo.avatar;
             motivaControl = GameObject.AddComponent<MotivaControl>();
             motivaControl.defaultTransitionDuration = MyInfo.blendingTime;
             if (idle.clip1 != null) motivaControl.SetDefaultClip(idle.clip1, "default", idle.animationSpeed, WrapMode.Loop, false);

@@ -73,7 +73,8 @@ public partial class MoveSetScript : Behaviour
     protected override void OnStart()
     {
         if (controlsScript == null) return;
+        // The starting facing follows the same rule as every play: mirrored on the right side only with auto-mirror on.
         if (MyInfo.animationType == AnimationType.Motiva)
-            motivaControl?.SetMirror(controlsScript.mirror > 0, 0f, false);
+            motivaControl?.SetMirror(MirrorsOnPlay, 0f, false);
     }
 }
