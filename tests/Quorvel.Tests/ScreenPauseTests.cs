@@ -96,3 +96,23 @@ public class ScreenPauseTests : ScreenRig
         Assert.Equal(0, bare.currentScreenIndex);
     }
 }
+
+/// <summary>The Escape-to-main-menu component counts rendered frames from its enabling.</summary>
+public class PauseMenuQuitTests : ScreenRig
+{
+    [Fact]
+    public void EscapeLeavesForTheMainMenuOnlyFromTheEleventhFrameAfterEnabling()
+    {
+        var quit = new GameObject("Quit").AddComponent<PauseMenuQuit>();
+        Engine.RunFrames(9);
+        Key(KeyCode.Escape);                        // the tenth frame
+        Assert.Null(Current);
+        quit.Enabled = false;
+        quit.Enabled = true;
+        Assert.Equal(0, quit.timerEscape);
+        Engine.RunFrames(10);
+        Key(KeyCode.Escape);
+        Screen<DefaultMainMenuScreen>();
+        Assert.Contains("_timerEscape = 11", Lines(LogLevel.Info));
+    }
+}

@@ -109,6 +109,8 @@ public class CharacterSelectionScreen : QuorvelScreen
     public override void OnShow()
     {
         base.OnShow();
+        PrivacyPolicy? privacy = PrivacyPolicy.Instance;
+        if (privacy.Exists()) privacy.ClosePolicyBannerGUI();
         Quorvel.SetPlayer1(null);
         Quorvel.SetPlayer2(null);
         SetHoverIndex(1, 0);

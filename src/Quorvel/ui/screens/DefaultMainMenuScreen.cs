@@ -16,6 +16,12 @@ public class DefaultMainMenuScreen : MainMenuScreen
 
     public override void OnShow()
     {
+        PrivacyPolicy? privacy = PrivacyPolicy.Instance;
+        if (privacy.Exists())
+        {
+            privacy.ClosePolicyGUI();
+            privacy.ShowPolicyBannerGUI();
+        }
         base.OnShow();
         DefaultQuorvelScreen.ShowDefault(this, music, onLoadSound, stopPreviousSoundEffectsOnLoad, delayBeforePlayingMusic);
         if (!Quorvel.isNetworkAddonInstalled && buttonNetwork != null) buttonNetwork.Interactable = false;
