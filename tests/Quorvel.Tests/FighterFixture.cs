@@ -318,10 +318,10 @@ public class FighterFixture : IDisposable
 
     public void Release(int player, string name) => Source(player).Set(Ref(player, name), 0f);
 
-    /// <summary>Presses a button for one tick.</summary>
-    public void Tap(int player, string name)
+    /// <summary>Presses a button, or pushes an axis to the value, for one tick.</summary>
+    public void Tap(int player, string name, float value = 1f)
     {
-        Hold(player, name);
+        Hold(player, name, value);
         Tick();
         Release(player, name);
     }

@@ -133,6 +133,37 @@ public class FighterIntegrationCombatTests : IDisposable
         else Assert.True(P2.MoveSet.IsAnimationPlaying("getHitCrouching") == crouch);
     }
 
+    [Theory]
+    // The shipped set-up: hold back to block, tap forward to parry; the tap opens a window of 0.1 s (6 ticks).
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Tapping_forward_just_before_a_punch_parries_it(bool justBefore)
+    {
+        HoldBackBlocking();
+        BlockOptions block = F.Config.blockOptions;
+        block.parryType = ParryType.TapForward;
+        block.parryTiming = 0.1f;
+        block.parryStunFrames = 10;
+        rig.BasicMoves.parryHigh.clip1 = FighterFixture.Clip("parryHigh", 0.5f);
+        rig.Start();
+
+        // Input is seen a tick after it is made. The punch is cast 2 ticks after its press is made and connects 5
+        // ticks later; a tap made 5 ticks after the press opens the window one tick before the contact, a tap
+        // made just before the press closes it a tick before the contact.
+        if (!justBefore) F.Tap(2, "Horizontal", -1f);   // player 2 faces -x: -x is forward
+        F.Tap(1, "Button1");
+        F.Tick(4);
+        Assert.Equal("Punch", P1.currentMove?.Name);
+        if (justBefore) F.Tap(2, "Horizontal", -1f);
+        F.TickUntil(() => FighterHitsRig.InStun(P2), 4);
+
+        Assert.Equal(justBefore, P2.blockStunned);
+        Assert.Equal(justBefore, rig.Alerts.Any(a => a.text == F.Config.selectedLanguage!.parry));
+        Assert.Equal(justBefore ? 1000f : 900f, P2.myInfo.currentLifePoints);
+        Assert.Equal(0f, P2.potentialParry);
+        if (justBefore) Assert.True(P2.MoveSet.IsAnimationPlaying("parryHigh"));
+    }
+
     /// <summary>A throw on Button3 into "ThrowHold", whose override stuns the opponent into "Thrown"; tech "ThrowTech".</summary>
     private (MoveInfo hold, MoveInfo thrown) AddThrow()
     {
