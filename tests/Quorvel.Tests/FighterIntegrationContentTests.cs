@@ -66,8 +66,9 @@ public sealed class FighterIntegrationContentTests : ContentTestBase
     private void BootWithinReach()
     {
         Assert.NotNull(FirstScene.Build("config/QuickStart"));
-        for (int i = 0; i < 900 && (Q.config.lockInputs || Q.config.lockMovements); i++) Engine.RunFixedSteps(1);
-        Assert.False(Q.config.lockInputs, "the round never opened the inputs\n" + Problems());
+        bool Fighting() => Q.p1ControlsScript.Exists() && Q.p2ControlsScript.Exists() && !Q.config.lockInputs && !Q.config.lockMovements;
+        for (int i = 0; i < 1200 && !Fighting(); i++) Engine.RunFixedSteps(1);
+        Assert.True(Fighting(), "the round never opened the inputs\n" + Problems());
         Q.p1ControlsScript!.Transform.Position = new System.Numerics.Vector3(-0.7f, 0, 0);
         Q.p2ControlsScript!.Transform.Position = new System.Numerics.Vector3(0.7f, 0, 0);
         Engine.RunFixedSteps(30);
