@@ -67,6 +67,31 @@ public sealed class Fighter
     public static string ClipFor(string slot, string borrowed, string content)
         => File.Exists(Path.Combine(content, "animations", "humanoid", slot + ".json")) ? slot : borrowed;
 
+    /// <summary>
+    /// The neck and head turn toward the opponent's head on top of the clips, within small limits and not while hit.
+    /// The turn is measured from where the chest faces, and the fighting stance twists the chest a little while the
+    /// clips keep the head on the opponent: the threshold leaves that aim alone face to face, so the head follows only
+    /// an opponent well above or below (a jump, a knock-down).
+    /// </summary>
+    private static JsonObject HeadLook() => new()
+    {
+        ["enabled"] = true,
+        ["segments"] = new JsonArray(new JsonObject
+        {
+            ["bodyPart"] = "head",
+            ["thresholdAngleDifference"] = 15f,
+            ["bendingMultiplier"] = 0.6f,
+            ["maxAngleDifference"] = 30f,
+            ["maxBendingAngle"] = 25f,
+            ["responsiveness"] = 5f,
+        }),
+        ["nonAffectedJoints"] = new JsonArray(),
+        ["target"] = "head",
+        ["effect"] = 1f,
+        ["overrideAnimation"] = true,
+        ["disableOnHit"] = true,
+    };
+
     public JsonObject ToJson(string content)
     {
         var basic = new JsonObject();
@@ -101,7 +126,7 @@ public sealed class Fighter
             ["profilePictureSmall"] = "screens/images/" + Name + "Small",
             ["profilePictureBig"] = "screens/images/" + Name + "Big",
             ["physics"] = Physics.DeepClone(),
-            ["headLook"] = new JsonObject { ["enabled"] = false },
+            ["headLook"] = HeadLook(),
             ["executionTiming"] = 0.3f,
             ["possibleAirMoves"] = 1,
             ["blendingTime"] = 0.08f,
