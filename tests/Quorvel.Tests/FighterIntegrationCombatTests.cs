@@ -7,13 +7,8 @@ namespace Quorvel.Tests;
 /// Hits, blocks, throws, knockdowns, juggles, chains, specials and gauge moves in a built battle, every move cast
 /// through the scripted input of its player.
 /// </summary>
-public class FighterIntegrationCombatTests : IDisposable
+public class FighterIntegrationCombatTests : FighterIntegrationBase
 {
-    private readonly FighterHitsRig rig = new();
-    private FighterFixture F => rig.F;
-    private ControlsScript P1 => rig.P1;
-    private ControlsScript P2 => rig.P2;
-
     public FighterIntegrationCombatTests()
     {
         BasicMoves basic = rig.BasicMoves;
@@ -25,8 +20,6 @@ public class FighterIntegrationCombatTests : IDisposable
         knockDowns.sweep = new SubKnockdownOptions { knockedOutTime = 0.5f, standUpTime = 0.25f };
         knockDowns.air = new SubKnockdownOptions { knockedOutTime = 0.5f, standUpTime = 0.25f };
     }
-
-    public void Dispose() => rig.Dispose();
 
     /// <summary>Adds moves to the stance before the battle is built.</summary>
     private void AddMoves(params MoveInfo[] moves) => F.Stance1.attackMoves = [.. F.Stance1.attackMoves, .. moves];
@@ -296,7 +289,7 @@ public class FighterIntegrationCombatTests : IDisposable
         F.TickUntil(() => punch.currentFrame >= 6, 8);
         MoveInfo kick = Press(1, "Kick", "Button2");
         // The link starts the kick at its first frame once the punch's window is open.
-        Assert.Null(F.P1.storedMove);
+        Assert.Null(P1.storedMove);
         F.TickUntil(() => P2.comboHits == 2, kick.totalFrames);
         Assert.Equal(800f, P2.myInfo.currentLifePoints);
         F.TickUntil(() => P2.currentSubState != FighterSubState.Stunned, 60);
@@ -307,7 +300,7 @@ public class FighterIntegrationCombatTests : IDisposable
     public void Without_an_open_link_the_kick_waits_for_the_punch_to_end()
     {
         rig.Start();
-        F.P2.Transform.Position = new Vector3(4f, 0, 0);
+        P2.Transform.Position = new Vector3(4f, 0, 0);
         MoveInfo punch = Press(1, "Punch", "Button1");
         F.Tap(1, "Button2");
         F.Tick();

@@ -4,13 +4,8 @@ using Xunit;
 namespace Quorvel.Tests;
 
 /// <summary>Frame timing of a whole move in a built battle: whiffing, hitting, and hitting through a hit freeze.</summary>
-public class FighterIntegrationFrameTests : IDisposable
+public class FighterIntegrationFrameTests : FighterIntegrationBase
 {
-    private readonly FighterHitsRig rig = new();
-    private FighterFixture F => rig.F;
-
-    public void Dispose() => rig.Dispose();
-
     /// <summary>
     /// Casts player 1's punch and follows it to its end: the frame after each tick, and whether the attacker stood
     /// frozen at the end of that tick.
@@ -18,14 +13,14 @@ public class FighterIntegrationFrameTests : IDisposable
     private List<(int frame, bool frozen)> RunPunch()
     {
         F.Hold(1, "Button1");
-        F.TickUntil(() => rig.P1.currentMove != null, 10);
+        F.TickUntil(() => P1.currentMove != null, 10);
         F.Release(1, "Button1");
-        MoveInfo punch = rig.P1.currentMove!;
-        var ticks = new List<(int, bool)> { (punch.currentFrame, rig.P1.Physics.freeze) };
-        while (rig.P1.currentMove == punch)
+        MoveInfo punch = P1.currentMove!;
+        var ticks = new List<(int, bool)> { (punch.currentFrame, P1.Physics.freeze) };
+        while (P1.currentMove == punch)
         {
             F.Tick();
-            ticks.Add((punch.currentFrame, rig.P1.Physics.freeze));
+            ticks.Add((punch.currentFrame, P1.Physics.freeze));
             if (ticks.Count > 100) throw new Xunit.Sdk.XunitException("The punch never ended.");
         }
         return ticks;
@@ -50,12 +45,12 @@ public class FighterIntegrationFrameTests : IDisposable
             freezingTime = freezingTime, animationSpeed = freezeSpeed, shakeCameraOnHit = false, shakeCharacterOnHit = false, shakeDensity = 0,
         };
         rig.Start();
-        if (!inReach) F.P2.Transform.Position = new Vector3(4f, 0, 0);
+        if (!inReach) P2.Transform.Position = new Vector3(4f, 0, 0);
 
         List<(int frame, bool frozen)> ticks = RunPunch();
         string trace = string.Join(" ", ticks.Select(t => t.frozen ? $"[{t.frame}]" : t.frame.ToString()));
 
-        Assert.Equal(inReach, F.P2.comboHits > 0);
+        Assert.Equal(inReach, P2.comboHits > 0);
         Assert.Equal(totalTicks, ticks.Count);
         Assert.Equal(frozenTicks, ticks.Count(t => t.frozen));
         // Frames 1..11 in order, each shown once except while frozen; the 12th frame ends the move.

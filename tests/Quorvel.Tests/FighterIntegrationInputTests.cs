@@ -3,14 +3,8 @@ using Xunit;
 namespace Quorvel.Tests;
 
 /// <summary>Input around the end of a stun, when the release reads the input a second time in the same tick.</summary>
-public class FighterIntegrationInputTests : IDisposable
+public class FighterIntegrationInputTests : FighterIntegrationBase
 {
-    private readonly FighterHitsRig rig = new();
-    private FighterFixture F => rig.F;
-    private ControlsScript P2 => rig.P2;
-
-    public void Dispose() => rig.Dispose();
-
     /// <summary>Lands player 1's 10-tick-stun punch and holds player 2's inputs so they are first seen on the release tick.</summary>
     private void PressOnTheReleaseTick(params (string input, float value)[] inputs)
     {
@@ -59,7 +53,7 @@ public class FighterIntegrationInputTests : IDisposable
         charge.chargeTiming = 0.4f;
         F.Stance1.attackMoves = [.. F.Stance1.attackMoves, charge];
         rig.Start();
-        F.P2.Transform.Position = new System.Numerics.Vector3(4f, 0, 0);
+        P2.Transform.Position = new System.Numerics.Vector3(4f, 0, 0);
 
         F.Hold(1, "Horizontal", -1f);   // player 1 faces +x: -x is back
         F.Tick(30);
@@ -73,7 +67,7 @@ public class FighterIntegrationInputTests : IDisposable
         Assert.Equal(EngineButton.Foward, F.Ref(1, "Horizontal").engineRelatedButton);
         Assert.Equal(Halvex.Time.FixedDeltaTime, F.Ref(1, "Horizontal").heldDown, 5);
         F.Hold(1, "Button1");
-        F.TickUntil(() => F.P1.currentMove != null, 4);
-        Assert.Equal("ChargeStrike", F.P1.currentMove!.Name);
+        F.TickUntil(() => P1.currentMove != null, 4);
+        Assert.Equal("ChargeStrike", P1.currentMove!.Name);
     }
 }

@@ -4,14 +4,10 @@ using Manager = Quorvel.Quorvel;
 namespace Quorvel.Tests;
 
 /// <summary>Whole rounds in a built battle: knock-outs by real hits, the next round, the game end, and time-over.</summary>
-public class FighterIntegrationRoundTests : IDisposable
+public class FighterIntegrationRoundTests : FighterIntegrationBase
 {
-    private readonly FighterHitsRig rig = new();
     private readonly List<(string? winner, string? loser)> roundEnds = new(), gameEnds = new();
     private int timeOvers;
-    private FighterFixture F => rig.F;
-    private ControlsScript P1 => rig.P1;
-    private ControlsScript P2 => rig.P2;
 
     public FighterIntegrationRoundTests()
     {
@@ -23,13 +19,13 @@ public class FighterIntegrationRoundTests : IDisposable
         Manager.OnGameBegin += OnGameBegin;
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         Manager.OnRoundEnds -= OnRoundEnds;
         Manager.OnGameEnds -= OnGameEnds;
         Manager.OnTimeOver -= OnTimeOver;
         Manager.OnGameBegin -= OnGameBegin;
-        rig.Dispose();
+        base.Dispose();
     }
 
     private void OnRoundEnds(CharacterInfo? w, CharacterInfo? l) => roundEnds.Add((Side(w), Side(l)));

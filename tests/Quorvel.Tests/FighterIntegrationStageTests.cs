@@ -4,13 +4,8 @@ using Xunit;
 namespace Quorvel.Tests;
 
 /// <summary>The stage holds the fighters at every tick: no push through a boundary during a freeze, no fall through the floor while down.</summary>
-public class FighterIntegrationStageTests : IDisposable
+public class FighterIntegrationStageTests : FighterIntegrationBase
 {
-    private readonly FighterHitsRig rig = new();
-    private FighterFixture F => rig.F;
-
-    public void Dispose() => rig.Dispose();
-
     [Fact]
     public void The_body_push_during_a_hit_freeze_never_takes_a_cornered_fighter_off_the_stage()
     {
@@ -18,19 +13,19 @@ public class FighterIntegrationStageTests : IDisposable
         rig.Start();
         float right = F.Config.selectedStage!.rightBoundary;
         // Just inside the boundary, so the attacker's push (which moves only an opponent exactly on it) leaves it be.
-        F.P1.Transform.Position = new Vector3(right - 1.25f, 0, 0);
-        F.P2.Transform.Position = new Vector3(right - 0.05f, 0, 0);
+        P1.Transform.Position = new Vector3(right - 1.25f, 0, 0);
+        P2.Transform.Position = new Vector3(right - 0.05f, 0, 0);
         F.Tick();
         rig.LandPunch();
-        Assert.True(F.P2.Physics.freeze);
+        Assert.True(P2.Physics.freeze);
 
         int frozen = 0;
-        while (F.P2.Physics.freeze)
+        while (P2.Physics.freeze)
         {
             F.Tick();
-            Assert.True(F.P2.Transform.Position.X <= right, $"pushed to {F.P2.Transform.Position.X} on frozen tick {++frozen}");
+            Assert.True(P2.Transform.Position.X <= right, $"pushed to {P2.Transform.Position.X} on frozen tick {++frozen}");
         }
-        Assert.True(F.P2.Transform.Position.X > right - 0.05f, "the push did not act during the freeze");
+        Assert.True(P2.Transform.Position.X > right - 0.05f, "the push did not act during the freeze");
     }
 
     [Fact]
@@ -41,17 +36,17 @@ public class FighterIntegrationStageTests : IDisposable
         rig.PunchHit.hitType = HitType.Sweep;
         rig.Start();
         rig.LandPunch();
-        Assert.Equal(FighterState.Down, F.P2.currentState);
+        Assert.Equal(FighterState.Down, P2.currentState);
 
         float apex = 0;
         for (int i = 0; i < 60; i++)
         {
             F.Tick();
-            float y = F.P2.Transform.Position.Y;
+            float y = P2.Transform.Position.Y;
             apex = MathF.Max(apex, y);
             Assert.True(y >= 0, $"tick {i}: through the floor at {y}");
         }
         Assert.True(apex > 0.5f, "the knockdown did not lift the fighter");
-        Assert.Equal(0f, F.P2.Transform.Position.Y);
+        Assert.Equal(0f, P2.Transform.Position.Y);
     }
 }
