@@ -8,7 +8,7 @@ namespace FighterAuthor;
 /// <summary>
 /// Writes the fighters and the stage into the content folder: per character its data asset, its model template (the
 /// shared humanoid rig of content/animations/humanoid/rig.json dressed in primitives, with its body boxes) and one move
-/// asset per move; the stage template; and prints the frame-data table of every move.
+/// asset per move; the stage template; the demo configuration; and prints the frame-data table of every move.
 /// Usage: FighterAuthor [content folder]
 /// </summary>
 public static class Program
@@ -49,6 +49,7 @@ public static class Program
         Directory.CreateDirectory(stageDir);
         Write(Path.Combine(stageDir, "Dojo.json"), Stage.Build());
         foreach ((string path, JsonObject template) in Stage.Templates()) Write(Path.Combine(content, path + ".json"), template);
+        Write(Path.Combine(content, "config", "Demo.json"), Demo.Build(content));
 
         Console.Write(table.ToString());
         return 0;
