@@ -114,7 +114,7 @@ public sealed class MotivaContentTests : ContentTestBase
             Assert.Same(record, player.GetCurrentAnimationData());
             Assert.Contains(record.clip!, ShownClips(animator));
 
-            // Step the player as the fight tick does, to the clip's end (and past the blend in).
+            // Step the player as the fight tick does, to the clip's end.
             int ticks = (int)MathF.Ceiling(record.length / Time.FixedDeltaTime) + 1;
             for (int t = 0; t < ticks; t++) player.DoFixedUpdate();
             Assert.True(record.timesPlayed > 0, $"{name} did not reach its end in {ticks} ticks ({record.secondsPlayed} of {record.length} s)");
