@@ -45,11 +45,13 @@ public class ScreenMenuTests : ScreenRig
     // The main menu's buttons from the top: how many presses down, then the screen and the mode they lead to.
     public static TheoryData<int, Type, GameMode, bool, bool> MainMenuChoices => new()
     {
-        { 0, typeof(DefaultVersusModeScreen), GameMode.None, false, false },
-        { 1, typeof(DefaultCharacterSelectionScreen), GameMode.VersusMode, false, true },
-        { 2, typeof(DefaultCharacterSelectionScreen), GameMode.TrainingRoom, false, false },
-        { 3, typeof(DefaultOptionsScreen), GameMode.None, false, false },
-        { 4, typeof(DefaultCreditsScreen), GameMode.None, false, false },
+        { 0, typeof(DefaultCharacterSelectionScreen), GameMode.StoryMode, false, true },
+        { 1, typeof(DefaultVersusModeScreen), GameMode.None, false, false },
+        { 2, typeof(DefaultCharacterSelectionScreen), GameMode.VersusMode, false, true },
+        { 3, typeof(DefaultCharacterSelectionScreen), GameMode.TrainingRoom, false, false },
+        // the network button is passed over: it is not interactable without the network add-on
+        { 4, typeof(DefaultOptionsScreen), GameMode.None, false, false },
+        { 5, typeof(DefaultCreditsScreen), GameMode.None, false, false },
     };
 
     [Theory]
@@ -59,7 +61,7 @@ public class ScreenMenuTests : ScreenRig
         Q.SetCPU(1, true);
         Q.SetCPU(2, true);
         Q.StartMainMenuScreen(0f);
-        Assert.Equal("Versus", SelectedName);
+        Assert.Equal("Story", SelectedName);
         Down(pad1, downs);
         Confirm(pad1);
         Assert.IsType(screen, Current);
@@ -77,7 +79,7 @@ public class ScreenMenuTests : ScreenRig
         Assert.Same(menu, Current);
         Assert.Equal("menu_cancel", Assert.Single(Sounds));
 
-        Down(pad2, 5);
+        Down(pad2, 6);
         Assert.Equal("Quit", SelectedName);
         Confirm(pad2);
         Assert.True(Engine.QuitRequested);

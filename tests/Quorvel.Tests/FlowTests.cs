@@ -1,0 +1,157 @@
+using System.Text.Json.Nodes;
+using Halvex;
+using Q = global::Quorvel.Quorvel;
+
+namespace Quorvel.Tests;
+
+/// <summary>
+/// The default configuration played from the first frame as a player would, on the keyboard through the real input
+/// table: the intro, the main menu, a game against the CPU through both selections and the splash into a battle,
+/// the after-battle screen and back to the main menu. The services are in the scene as the desktop program puts them.
+/// </summary>
+public sealed class FlowTests : ContentTestBase
+{
+    private static QuorvelScreen? Current => Q.currentScreen.Exists() ? Q.currentScreen : null;
+
+    private static string? Selected => (Q.eventSystem.Exists() ? Q.eventSystem : EventSystem.Current)?.CurrentSelectedGameObject?.Name;
+
+    private string Errors() => string.Join("\n", logs.Where(l => l.level >= LogLevel.Error).Select(l => l.text));
+
+    /// <summary>Runs frames until the condition holds; fails, with what was logged, when it never does.</summary>
+    private void Until(Func<bool> done, int maxFrames, string what)
+    {
+        for (int i = 0; i < maxFrames && !done(); i++) Engine.RunFrames(1);
+        Assert.True(done(), $"{what} never happened; screen: {Current?.GetType().Name ?? "none"}\n" + Problems());
+    }
+
+    private T Reach<T>(int maxFrames = 300) where T : QuorvelScreen
+    {
+        Until(() => Current is T, maxFrames, typeof(T).Name);
+        Assert.Empty(Errors());
+        return (T)Current!;
+    }
+
+    /// <summary>A key held for three frames and let go for three more: one press edge for the player reading it.</summary>
+    private void Press(KeyCode key)
+    {
+        keys.held.Add(key);
+        Engine.RunFrames(3);
+        keys.held.Remove(key);
+        Engine.RunFrames(3);
+    }
+
+    private void Confirm() => Press(KeyCode.J);
+
+    /// <summary>Knocks player 2's fighter out with one blow once the round is open, then waits for the round to end.</summary>
+    private void KnockOutPlayer2(int round)
+    {
+        Until(() => Q.gameRunning && !Q.config.lockInputs && Q.config.currentRound == round, 900, $"round {round}'s fight");
+        ControlsScript p2 = Q.GetControlsScript(2)!;
+        Assert.True(p2.ApplyDamage(p2.myInfo.currentLifePoints));
+        Assert.Equal(0, p2.myInfo.currentLifePoints);
+        Until(() => Q.GetControlsScript(1)!.roundsWon == round, 900, $"the end of round {round}");
+    }
+
+    [Fact]
+    public void TheDefaultConfigurationPlaysFromTheIntroThroughABattleAgainstTheCpuAndBackToTheMainMenu()
+    {
+        Settings.SetInt(PrivacyPolicy.AgreedStartPolicyKey, 1);
+        Assert.NotNull(FirstScene.Build());
+        ServicesScene.Install();
+
+        // The intro shows first and leaves for the main menu on its own.
+        Assert.IsType<TextureIntroScreen>(Current);
+        Assert.False(Q.gameRunning);
+        Reach<DefaultMainMenuScreen>(900);
+        Engine.RunFrames(2);
+        Assert.Equal("Story", Selected);
+        PrivacyPolicy privacy = Assert.IsType<PrivacyPolicy>(PrivacyPolicy.Instance);
+        Assert.True(privacy._UIBanner!.ActiveSelf);
+
+        // Down twice to VS CPU: the network button is passed over without the network add-on.
+        Press(KeyCode.S);
+        Press(KeyCode.S);
+        Assert.Equal("VsCpu", Selected);
+        Confirm();
+        Reach<DefaultCharacterSelectionScreen>();
+        Assert.Equal((GameMode.VersusMode, false, true), (Q.gameMode, Q.GetCPU(1), Q.GetCPU(2)));
+        Assert.False(privacy._UIBanner!.ActiveSelf);
+
+        // Player 1 chooses for both sides: Kael, then one step right for the CPU's Vessa.
+        Engine.RunFrames(2);
+        Confirm();
+        Press(KeyCode.D);
+        Confirm();
+        Reach<DefaultStageSelectionScreen>(600);
+        Assert.Equal(("Kael", "Vessa"), (Q.config.player1Character?.characterName, Q.config.player2Character?.characterName));
+
+        Engine.RunFrames(2);
+        Confirm();
+        Reach<DefaultLoadingBattleScreen>();
+        Assert.Equal("Dojo Courtyard", Q.config.selectedStage?.stageName);
+
+        // The splash leaves by itself for the battle.
+        Until(() => Q.gameRunning, 900, "the battle");
+        Assert.Empty(Errors());
+        Assert.True(Q.battleGUI.Exists());
+        Assert.NotNull(Q.GetControlsScript(1));
+
+        KnockOutPlayer2(1);
+        KnockOutPlayer2(2);
+        var after = Reach<DefaultVersusModeAfterBattleScreen>(1200);
+        Assert.True(Q.battleGUI.Exists());         // the finished battle stays behind the after-battle screen
+
+        // Nothing is selected at first; the first press selects the top-most choice, rematch. Then character
+        // selection, stage selection, main menu.
+        Engine.RunFrames(2);
+        Assert.Null(Selected);
+        Press(KeyCode.S);
+        Assert.Equal("Rematch", Selected);
+        for (int i = 0; i < 3; i++) Press(KeyCode.S);
+        Assert.Equal("MainMenu", Selected);
+        Confirm();
+        Reach<DefaultMainMenuScreen>();
+        Assert.False(after.Exists());
+        Assert.False(Q.gameRunning);
+        Assert.False(Q.GetControlsScript(1).Exists());
+        Assert.False(Q.battleGUI.Exists());
+        Assert.True(privacy._UIBanner!.ActiveSelf);
+        Assert.Empty(Errors());
+    }
+
+    [Fact]
+    public void OnAFreshDeviceTheStartPolicyComesUpOverTheIntroAndIsAcceptedWithTheKeyboard()
+    {
+        Assert.NotNull(FirstScene.Build());
+        ServicesScene.Install();
+        Until(() => PrivacyPolicy.Instance.Exists() && PrivacyPolicy.Instance.IsStartPolicyActive(), 60, "the start policy");
+        Assert.IsType<TextureIntroScreen>(Current);
+
+        // Space ticks the acceptance (and, as any key, ends the intro); Enter accepts.
+        Press(KeyCode.Space);
+        Press(KeyCode.Return);
+        Assert.False(PrivacyPolicy.Instance!.IsStartPolicyActive());
+        Assert.Equal(1, Settings.GetInt(PrivacyPolicy.AgreedStartPolicyKey, 0));
+        Reach<DefaultMainMenuScreen>();
+        Assert.True(PrivacyPolicy.Instance._UIBanner!.ActiveSelf);
+        Assert.Equal("Story", Selected);
+    }
+
+    /// <summary>
+    /// The quick start is the default configuration that opens straight into the battle: the same in every group but
+    /// the start-up switch and the loading splash, which would otherwise come before the quick start's battle.
+    /// </summary>
+    [Fact]
+    public void TheQuickStartIsTheDefaultConfigurationStartingAtTheBattle()
+    {
+        JsonNode Read(string name) => JsonNode.Parse(File.ReadAllText(Path.Combine(RepositoryContent(), "config", name + ".json")))!;
+        JsonNode quick = Read("QuickStart"), main = Read("GlobalInfo");
+        Assert.False((bool)main["debugOptions"]!["startGameImmediately"]!);
+        Assert.True((bool)quick["debugOptions"]!["startGameImmediately"]!);
+        Assert.Null(quick["gameGUI"]!["loadingBattleScreen"]);
+
+        main["debugOptions"]!["startGameImmediately"] = true;
+        main["gameGUI"]!.AsObject().Remove("loadingBattleScreen");
+        Assert.True(JsonNode.DeepEquals(main, quick), "config/QuickStart.json and config/GlobalInfo.json differ in more than the start");
+    }
+}
