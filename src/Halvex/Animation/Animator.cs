@@ -32,6 +32,7 @@ public class Animator : Behaviour
         public required AnimatorControllerState State;
         public float Time; // clip seconds; PingPong runs over two lengths
         public Transform?[] Targets = [];
+        public string?[] Paths = []; // the bound paths (mirrored when mirrored), made once a binding
         public AnimationClip? BoundClip;
         public bool BoundMirror;
 
@@ -304,6 +305,7 @@ public class Animator : Behaviour
         if (p.BoundClip != clip || p.BoundMirror != mirror || p.Targets.Length != curves.Count)
         {
             p.Targets = new Transform?[curves.Count];
+            p.Paths = new string?[curves.Count];
             p.BoundClip = clip;
             p.BoundMirror = mirror;
         }
@@ -312,8 +314,8 @@ public class Animator : Behaviour
         {
             Transform? t = p.Targets[i];
             if (t != null && !t.IsDestroyed && t.IsChildOf(root)) continue;
-            string path = curves[i].Path;
-            p.Targets[i] = root.Find(mirror ? MirrorPath(path) : path);
+            string path = p.Paths[i] ??= mirror ? MirrorPath(curves[i].Path) : curves[i].Path;
+            p.Targets[i] = root.Find(path);
         }
         return p.Targets;
     }

@@ -88,7 +88,7 @@ public sealed class InputTable
     private readonly List<InputAxis> axes = new();
     private readonly Dictionary<string, List<InputAxis>> byName = new(StringComparer.Ordinal);
 
-    public IReadOnlyList<InputAxis> Axes => axes;
+    public ListView<InputAxis> Axes => new(axes);
 
     public void Add(InputAxis axis)
     {

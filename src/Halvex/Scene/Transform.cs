@@ -23,7 +23,7 @@ public class Transform : Component
     public Transform? Parent => parent;
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
-    public IReadOnlyList<Transform> Children => children;
+    public ListView<Transform> Children => new(children);
 
     public Transform Root
     {
@@ -227,13 +227,19 @@ public class Transform : Component
     public Transform? Find(string path)
     {
         Transform? current = this;
-        foreach (string part in path.Split('/'))
+        // The parts between slashes, read in place: a lookup allocates nothing.
+        int start = 0, length = path.Length;
+        while (start <= length)
         {
+            int slash = path.IndexOf('/', start);
+            int end = slash < 0 ? length : slash;
+            ReadOnlySpan<char> part = path.AsSpan(start, end - start);
+            start = end + 1;
             if (part.Length == 0) continue;
             Transform? next = null;
             foreach (Transform c in current!.children)
             {
-                if (c.GameObject.Name == part && !c.IsDestroyed) { next = c; break; }
+                if (part.SequenceEqual(c.GameObject.Name) && !c.IsDestroyed) { next = c; break; }
             }
             if (next == null) return null;
             current = next;

@@ -65,7 +65,7 @@ public static class World
     private static bool behavioursHaveHoles;
 
     /// <summary>The scene's root objects in creation order (live and pending destruction).</summary>
-    public static IReadOnlyList<GameObject> Roots => roots;
+    public static ListView<GameObject> Roots => new(roots);
 
     /// <summary>Drops the whole scene without callbacks and resets the clocks: a fresh start for tests.</summary>
     public static void Reset()

@@ -64,11 +64,23 @@ public class Canvas : Behaviour
     public static List<Canvas> RootCanvasesInDrawOrder()
     {
         var list = new List<Canvas>();
+        RootCanvasesInDrawOrder(list);
+        return list;
+    }
+
+    /// <summary>The enabled root canvases in drawing order, into a list the caller keeps (emptied first).</summary>
+    internal static void RootCanvasesInDrawOrder(List<Canvas> list)
+    {
+        list.Clear();
         foreach (GameObject root in World.Roots) Collect(root.Transform, list);
-        // List.Sort is not stable; hierarchy order is the tie-break.
-        var indexed = list.Select((c, i) => (c, i)).ToList();
-        indexed.Sort((a, b) => a.c.SortingOrder != b.c.SortingOrder ? a.c.SortingOrder.CompareTo(b.c.SortingOrder) : a.i.CompareTo(b.i));
-        return indexed.Select(x => x.c).ToList();
+        // An insertion sort is stable: hierarchy order is the tie-break. There are few canvases.
+        for (int i = 1; i < list.Count; i++)
+        {
+            Canvas c = list[i];
+            int order = c.SortingOrder, j = i - 1;
+            for (; j >= 0 && list[j].SortingOrder > order; j--) list[j + 1] = list[j];
+            list[j + 1] = c;
+        }
     }
 
     private static void Collect(Transform t, List<Canvas> list)

@@ -128,13 +128,21 @@ public class GraphicRaycaster : Behaviour
     public static List<GameObject> RaycastAll(Vector2 screenPoint)
     {
         var hits = new List<GameObject>();
-        foreach (Canvas canvas in Canvas.RootCanvasesInDrawOrder())
+        RaycastAll(screenPoint, hits, new List<Canvas>());
+        return hits;
+    }
+
+    /// <summary>The objects under a screen point, top-most first, into lists the caller keeps (emptied first).</summary>
+    internal static void RaycastAll(Vector2 screenPoint, List<GameObject> hits, List<Canvas> canvases)
+    {
+        hits.Clear();
+        Canvas.RootCanvasesInDrawOrder(canvases);
+        foreach (Canvas canvas in canvases)
         {
             if (canvas.GetComponent<GraphicRaycaster>() is { Enabled: false }) continue;
             Visit(canvas.Transform, screenPoint, hits);
         }
         hits.Reverse();
-        return hits;
     }
 
     private static void Visit(Transform t, Vector2 p, List<GameObject> hits)
@@ -259,7 +267,18 @@ public class PointerInputModule : Behaviour
     /// <summary>The control that takes a hit at a screen point: the nearest selectable at or above the top-most hit object.</summary>
     public static Selectable? ControlAt(Vector2 screenPoint)
     {
-        List<GameObject> hits = GraphicRaycaster.RaycastAll(screenPoint);
+        // The pointer is looked up every frame: the lists are kept, unless a lookup runs inside another.
+        bool reuse = !raycasting;
+        List<GameObject> hits = reuse ? hitBuffer : new List<GameObject>();
+        raycasting = true;
+        try
+        {
+            GraphicRaycaster.RaycastAll(screenPoint, hits, reuse ? canvasBuffer : new List<Canvas>());
+        }
+        finally
+        {
+            if (reuse) raycasting = false;
+        }
         if (hits.Count == 0) return null;
         for (Transform? t = hits[0].Transform; t != null; t = t.Parent)
         {
@@ -272,6 +291,10 @@ public class PointerInputModule : Behaviour
     }
 
     protected internal override void OnDisable() => Release();
+
+    private static readonly List<GameObject> hitBuffer = new();
+    private static readonly List<Canvas> canvasBuffer = new();
+    private static bool raycasting;
 }
 
 /// <summary>The pointer module the interface root carries: touches arrive as the primary pointer.</summary>

@@ -137,8 +137,10 @@ public partial class ControlsScript
             return;
         }
 
-        foreach (InputReferences reference in references)
+        // Index loops: a foreach through the list's interface would allocate an enumerator on every tick.
+        for (int i = 0; i < references.Count; i++)
         {
+            InputReferences reference = references[i];
             if (reference == null) continue;
             if (ReadReference(controller, reference)) return;
         }
@@ -150,8 +152,9 @@ public partial class ControlsScript
     /// </summary>
     private void ForgetReleasedInputs(AbstractInputController controller, IReadOnlyList<InputReferences> references)
     {
-        foreach (InputReferences reference in references)
+        for (int i = 0; i < references.Count; i++)
         {
+            InputReferences reference = references[i];
             if (reference == null) continue;
             bool isAxis = reference.inputType != InputType.Button;
             float raw = isAxis ? controller.GetAxisRaw(reference) : 0;
@@ -225,8 +228,9 @@ public partial class ControlsScript
         // Direction plus a button pressed on this tick.
         IReadOnlyList<InputReferences>? buttons = controller.buttons;
         if (buttons == null || rereading) return false;
-        foreach (InputReferences button in buttons)
+        for (int i = 0; i < buttons.Count; i++)
         {
+            InputReferences button = buttons[i];
             if (!controller.GetButtonDown(button)) continue;
             MoveInfo? found = myMoveSetScript.GetMove([reference.engineRelatedButton, button.engineRelatedButton], 0, currentMove, false, true);
             if (Buffer(found)) return true;

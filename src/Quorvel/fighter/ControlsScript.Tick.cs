@@ -170,14 +170,19 @@ public partial class ControlsScript
         if (references == null) return;
         bool showInputs = debugText != null && debugInfo is { inputs: true };
         float window = 2 * Time.FixedDeltaTime + HalfStep;
-        var pressed = new List<InputReferences>();
-        foreach (InputReferences reference in references)
+        List<InputReferences> pressed = pressedInputs;
+        pressed.Clear();
+        for (int i = 0; i < references.Count; i++)
         {
+            InputReferences reference = references[i];
             if (reference.heldDown > 0 && reference.heldDown <= window) pressed.Add(reference);
             if (showInputs) debugText!.Append(reference.inputButtonName).Append(" - ").Append(Num(reference.heldDown)).Append('\n');
         }
         Quorvel.CastInput(pressed.ToArray(), playerNum);
     }
+
+    /// <summary>The inputs of the input event, gathered anew each tick in one list.</summary>
+    private readonly List<InputReferences> pressedInputs = new();
 
     private void ReturnToIdle()
     {
@@ -200,9 +205,9 @@ public partial class ControlsScript
         if (currentState == FighterState.Down || Config.lockMovements) return true;
         IReadOnlyList<InputReferences>? references = inputController?.inputReferences;
         if (references == null) return true;
-        foreach (InputReferences reference in references)
+        for (int i = 0; i < references.Count; i++)
         {
-            if (reference.inputType != InputType.Button && inputController!.GetAxisRaw(reference) != 0) return false;
+            if (references[i].inputType != InputType.Button && inputController!.GetAxisRaw(references[i]) != 0) return false;
         }
         return true;
     }

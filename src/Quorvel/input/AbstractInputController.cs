@@ -105,8 +105,9 @@ public abstract class AbstractInputController : Behaviour
         if (refs == null) return;
         Dictionary<InputReferences, InputSample>? previous = previousInputs, current = inputs;
         if (previous == null || current == null) return;
-        foreach (InputReferences r in refs)
+        for (int i = 0; i < refs.Count; i++)
         {
+            InputReferences r = refs[i];
             previous[r] = current.TryGetValue(r, out InputSample? c) && c != null ? c : InputSample.Default;
             current[r] = polledSamples.TryGetValue(r, out InputSample? p) && p != null ? p : InputSample.Default;
         }
@@ -118,7 +119,7 @@ public abstract class AbstractInputController : Behaviour
         IReadOnlyList<InputReferences>? refs = inputReferences;
         if (refs == null) return;
         polledSamples.Clear();
-        foreach (InputReferences r in refs) polledSamples[r] = ReadInput(r) ?? InputSample.Default;
+        for (int i = 0; i < refs.Count; i++) polledSamples[refs[i]] = ReadInput(refs[i]) ?? InputSample.Default;
     }
 
     public InputSample? GetCurrentInput(InputReferences? reference) => Lookup(inputs, reference);
@@ -150,19 +151,22 @@ public abstract class AbstractInputController : Behaviour
     }
 
     /// <summary>Whether a button reference of that logical button is held; axis references are never asked.</summary>
-    public bool GetButton(EngineButton button) => AnyButton(button, GetButton);
+    public bool GetButton(EngineButton button) => AnyButton(button, buttonQuery ??= GetButton);
 
-    public bool GetButtonDown(EngineButton button) => AnyButton(button, GetButtonDown);
+    public bool GetButtonDown(EngineButton button) => AnyButton(button, buttonDownQuery ??= GetButtonDown);
 
-    public bool GetButtonUp(EngineButton button) => AnyButton(button, GetButtonUp);
+    public bool GetButtonUp(EngineButton button) => AnyButton(button, buttonUpQuery ??= GetButtonUp);
+
+    // Made once: a method group turned into a delegate on every call would allocate on every tick.
+    private Func<InputReferences?, bool>? buttonQuery, buttonDownQuery, buttonUpQuery;
 
     private bool AnyButton(EngineButton button, Func<InputReferences?, bool> query)
     {
         IReadOnlyList<InputReferences>? list = buttons;
         if (list == null) return false;
-        foreach (InputReferences r in list)
+        for (int i = 0; i < list.Count; i++)
         {
-            if (r.engineRelatedButton == button && query(r)) return true;
+            if (list[i].engineRelatedButton == button && query(list[i])) return true;
         }
         return false;
     }
@@ -172,9 +176,9 @@ public abstract class AbstractInputController : Behaviour
     {
         IReadOnlyList<InputReferences>? list = inputReferences;
         if (list == null) return null;
-        foreach (InputReferences r in list)
+        for (int i = 0; i < list.Count; i++)
         {
-            if (r.engineRelatedButton == button) return r;
+            if (list[i].engineRelatedButton == button) return list[i];
         }
         return null;
     }

@@ -126,7 +126,7 @@ public class InputController : AbstractInputController
         if (reference == null) return InputSample.Default;
         string name = reference.inputButtonName ?? "";
         if (reference.inputType == InputType.Button)
-            return new InputSample(getButton?.Invoke(name) ?? false);
+            return Reuse(reference, 0f, 0f, getButton?.Invoke(name) ?? false);
 
         float a = getAxis?.Invoke(name) ?? 0f;
         float r = getAxisRaw?.Invoke(name) ?? 0f;
@@ -135,6 +135,21 @@ public class InputController : AbstractInputController
             a += getAxis?.Invoke(reference.joystickAxisName) ?? 0f;
             r += getAxisRaw?.Invoke(reference.joystickAxisName) ?? 0f;
         }
-        return new InputSample(a, r);
+        return Reuse(reference, a, r, r != 0f);
     }
+
+    /// <summary>The last sample read for each reference: samples are immutable, so an unchanged reading shares it.</summary>
+    private readonly Dictionary<InputReferences, InputSample> lastRead = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>A sample of these values; the last one read for the reference when it holds the same values, so a steady input allocates nothing.</summary>
+    private InputSample Reuse(InputReferences reference, float axis, float axisRaw, bool button)
+    {
+        if (lastRead.TryGetValue(reference, out InputSample? last) && Same(last.axis, axis) && Same(last.axisRaw, axisRaw) && last.button == button)
+            return last;
+        var sample = new InputSample(axis, axisRaw, button);
+        lastRead[reference] = sample;
+        return sample;
+    }
+
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 }

@@ -80,8 +80,9 @@ public class QuorvelController : AbstractInputController
 
         Dictionary<InputReferences, InputSample>? previous = previousInputs, current = inputs;
         if (previous == null || current == null) return;
-        foreach (InputReferences r in refs)
+        for (int i = 0; i < refs.Count; i++)
         {
+            InputReferences r = refs[i];
             AbstractInputController? source = UseHumanInput(r) ? human : cpu;
             if (source != null)
             {
