@@ -65,12 +65,7 @@ public class LegacyControl : Behaviour
         if (GetAnimationData(name) != null) Log.Warning("An animation with the name '" + name + "' already exists.");
 
         if (wrapMode == WrapMode.Default && animationComponent.Exists()) wrapMode = animationComponent.WrapMode;
-        AnimationClip? copy = clip?.Copy();
-        if (copy != null)
-        {
-            copy.WrapMode = wrapMode;
-            copy.Name = name;
-        }
+        AnimationClip? copy = ClipPlayerParts.RegisteredCopy(clip, name, wrapMode);
         var record = new LegacyAnimationData
         {
             clip = copy,
@@ -278,9 +273,7 @@ public class LegacyControl : Behaviour
         var lines = new List<string> { "Global Speed: " + storedSpeed, "Current Animation Data" };
         if (currentAnimation != null)
         {
-            lines.Add("-Clip Name: " + currentAnimation.clipName);
-            lines.Add("-Speed: " + currentAnimation.speed);
-            lines.Add("-Normalized Speed: " + currentAnimation.normalizedSpeed);
+            ClipPlayerParts.AddRecordLines(lines, currentAnimation.clipName, currentAnimation.speed, currentAnimation.normalizedSpeed);
         }
         lines.Add("Animation State");
         AnimationState? state = CurrentState;
@@ -296,12 +289,6 @@ public class LegacyControl : Behaviour
 
     protected override void OnImmediateGui()
     {
-        if (!debugMode) return;
-        int w = ImmediateGui.ScreenWidth;
-        ImmediateGui.Box(new Rect(w - 340, 40, 340, 300), "Animation Data");
-        ImmediateGui.BeginGroup(new Rect(w - 330, 60, 400, 300));
-        List<string> lines = DebugLines();
-        for (int i = 0; i < lines.Count; i++) ImmediateGui.Label(new Rect(0, i * 20, 300, 20), lines[i]);
-        ImmediateGui.EndGroup();
+        if (debugMode) ClipPlayerParts.DrawDebugPanel(DebugLines(), 300);
     }
 }

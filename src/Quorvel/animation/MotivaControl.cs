@@ -159,12 +159,7 @@ public class MotivaControl : Behaviour
     {
         if (GetAnimationData(name) != null) Log.Warning("An animation with the name '" + name + "' already exists.");
         if (wrapMode == WrapMode.Default) wrapMode = defaultWrapMode;
-        AnimationClip? copy = clip?.Copy();
-        if (copy != null)
-        {
-            copy.WrapMode = wrapMode;
-            copy.Name = name;
-        }
+        AnimationClip? copy = ClipPlayerParts.RegisteredCopy(clip, name, wrapMode);
         var record = new AnimationData
         {
             clip = copy,
@@ -587,9 +582,7 @@ public class MotivaControl : Behaviour
         AnimationData? c = currentAnimation;
         if (c != null)
         {
-            lines.Add("-Clip Name: " + c.clipName);
-            lines.Add("-Speed: " + c.speed);
-            lines.Add("-Normalized Speed: " + c.normalizedSpeed);
+            ClipPlayerParts.AddRecordLines(lines, c.clipName, c.speed, c.normalizedSpeed);
             lines.Add("-Times Played: " + c.timesPlayed);
             lines.Add("-Seconds Played: " + c.secondsPlayed);
             lines.Add("-Normalized Time: " + c.normalizedTime);
@@ -600,12 +593,6 @@ public class MotivaControl : Behaviour
 
     protected override void OnImmediateGui()
     {
-        if (!debugMode) return;
-        int w = ImmediateGui.ScreenWidth;
-        ImmediateGui.Box(new Rect(w - 340, 40, 340, 400), "Animation Data");
-        ImmediateGui.BeginGroup(new Rect(w - 330, 60, 400, 400));
-        List<string> lines = DebugLines();
-        for (int i = 0; i < lines.Count; i++) ImmediateGui.Label(new Rect(0, i * 20, 300, 20), lines[i]);
-        ImmediateGui.EndGroup();
+        if (debugMode) ClipPlayerParts.DrawDebugPanel(DebugLines(), 400);
     }
 }
