@@ -1,5 +1,3 @@
-using System.Numerics;
-using System.Runtime.CompilerServices;
 using Halvex;
 using Q = global::Quorvel.Quorvel;
 
@@ -9,43 +7,8 @@ namespace Quorvel.Tests;
 /// The shipped content played as a player would: the quick-start configuration boots straight into a battle of the
 /// two characters on the stage, read through the real input table from a fake keyboard.
 /// </summary>
-public sealed class BattleContentTests : ManagerTestBase
+public sealed class BattleContentTests : ContentTestBase
 {
-    private sealed class Keyboard : IInputDevice
-    {
-        public readonly HashSet<KeyCode> held = new();
-        public bool IsKeyDown(KeyCode key) => held.Contains(key);
-        public bool IsMouseButtonDown(int button) => false;
-        public Vector2 MousePosition => Vector2.Zero;
-        public float MouseWheel => 0;
-        public bool IsGamepadAvailable(int pad) => false;
-        public bool IsGamepadButtonDown(int pad, GamepadButton button) => false;
-        public float GetGamepadAxis(int pad, GamepadAxis axis) => 0;
-    }
-
-    private readonly string? oldRoot = Resources.ContentRoot;
-    private readonly Keyboard keys = new();
-
-    public BattleContentTests()
-    {
-        Resources.ContentRoot = RepositoryContent();
-        Input.Reset();
-        Input.LoadTable(Path.Combine(RepositoryContent(), "input", "InputTable.json"));
-        Input.Install(keys);
-    }
-
-    public override void Dispose()
-    {
-        Input.Reset();
-        Resources.ContentRoot = oldRoot;
-        base.Dispose();
-    }
-
-    private static string RepositoryContent([CallerFilePath] string here = "") =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "content"));
-
-    private string Errors() => string.Join("\n", logs.Where(l => l.level >= LogLevel.Warning).Select(l => l.level + ": " + l.text));
-
     /// <summary>Boots the quick-start configuration and runs until the round has begun and inputs are open.</summary>
     private void BootIntoFight(Action<GlobalInfo>? adjust = null)
     {
@@ -54,7 +17,7 @@ public sealed class BattleContentTests : ManagerTestBase
         adjust?.Invoke(config);
         Assert.NotNull(FirstScene.Build("config/QuickStart"));
         for (int i = 0; i < 600 && (Q.config.lockInputs || Q.config.lockMovements); i++) Engine.RunFrames(1);
-        Assert.False(Q.config.lockInputs, "the round never opened the inputs\n" + Errors());
+        Assert.False(Q.config.lockInputs, "the round never opened the inputs\n" + Problems());
     }
 
     private void Hold(KeyCode key, int ticks)
@@ -81,7 +44,7 @@ public sealed class BattleContentTests : ManagerTestBase
         Assert.Equal(-1, p1.mirror);
         Assert.Equal(1, p2.mirror);
         Assert.DoesNotContain(logs, l => l.level == LogLevel.Error);
-        Assert.True(logs.All(l => l.level < LogLevel.Warning), Errors());
+        Assert.True(logs.All(l => l.level < LogLevel.Warning), Problems());
     }
 
     [Fact]
@@ -101,8 +64,8 @@ public sealed class BattleContentTests : ManagerTestBase
         }
         Engine.RunFrames(200);
 
-        Assert.True(Q.config.player2Character.currentLifePoints < before, "no punch landed\n" + Errors());
-        Assert.True(logs.All(l => l.level < LogLevel.Warning), Errors());
+        Assert.True(Q.config.player2Character.currentLifePoints < before, "no punch landed\n" + Problems());
+        Assert.True(logs.All(l => l.level < LogLevel.Warning), Problems());
     }
 
     [Fact]
@@ -145,7 +108,7 @@ public sealed class BattleContentTests : ManagerTestBase
         Assert.Contains("Kael_HeavyPunch", played);
         Assert.Contains("Kael_Launcher", played);
         Assert.Contains("Kael_Sweep", played);
-        Assert.True(logs.All(l => l.level < LogLevel.Warning), Errors() + "\nplayed: " + string.Join(", ", played));
+        Assert.True(logs.All(l => l.level < LogLevel.Warning), Problems() + "\nplayed: " + string.Join(", ", played));
         Console.WriteLine("played: " + string.Join(", ", played) + " | life " + Q.config.player2Character!.currentLifePoints);
     }
 }

@@ -5,19 +5,6 @@ using Q = global::Quorvel.Quorvel;
 
 namespace Quorvel.Tests;
 
-/// <summary>A keyboard the test presses keys on.</summary>
-public sealed class FakeKeyboard : IInputDevice
-{
-    public readonly HashSet<KeyCode> keys = new();
-    public bool IsKeyDown(KeyCode key) => keys.Contains(key);
-    public bool IsMouseButtonDown(int button) => false;
-    public Vector2 MousePosition => Vector2.Zero;
-    public float MouseWheel => 0;
-    public bool IsGamepadAvailable(int pad) => false;
-    public bool IsGamepadButtonDown(int pad, GamepadButton button) => false;
-    public float GetGamepadAxis(int pad, GamepadAxis axis) => 0;
-}
-
 /// <summary>
 /// A default battle interface built in code with every widget, two fighters linked to each other, both sides'
 /// controllers with a Start button, the manager's two audio sources on a recording device, and a fixed step of 1/60 s.
@@ -168,13 +155,13 @@ public abstract class BattleGuiRig : ManagerTestBase
 
     protected void PressEscape()
     {
-        keyboard.keys.Add(KeyCode.Escape);
+        keyboard.held.Add(KeyCode.Escape);
         Input.Update();
     }
 
     protected void ReleaseKeys()
     {
-        keyboard.keys.Clear();
+        keyboard.held.Clear();
         Input.Update();
     }
 

@@ -626,9 +626,6 @@ public sealed class BattleGuiTemplateTests : ManagerTestBase
         base.Dispose();
     }
 
-    private static string RepositoryContent([System.Runtime.CompilerServices.CallerFilePath] string here = "") =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "content"));
-
     [Fact]
     public void TheShippedTemplateWiresEveryWidgetSpriteAndClip()
     {

@@ -1,5 +1,3 @@
-using System.Numerics;
-using System.Runtime.CompilerServices;
 using Halvex;
 
 namespace Quorvel.Tests;
@@ -10,21 +8,8 @@ namespace Quorvel.Tests;
 /// </summary>
 public abstract class ContentTestBase : ManagerTestBase
 {
-    /// <summary>A keyboard whose held keys a test sets; no mouse, no gamepads.</summary>
-    protected sealed class Keyboard : IInputDevice
-    {
-        public readonly HashSet<KeyCode> held = new();
-        public bool IsKeyDown(KeyCode key) => held.Contains(key);
-        public bool IsMouseButtonDown(int button) => false;
-        public Vector2 MousePosition => Vector2.Zero;
-        public float MouseWheel => 0;
-        public bool IsGamepadAvailable(int pad) => false;
-        public bool IsGamepadButtonDown(int pad, GamepadButton button) => false;
-        public float GetGamepadAxis(int pad, GamepadAxis axis) => 0;
-    }
-
     private readonly string? oldRoot = Resources.ContentRoot;
-    protected readonly Keyboard keys = new();
+    protected readonly FakeKeyboard keys = new();
 
     protected ContentTestBase()
     {
@@ -40,9 +25,6 @@ public abstract class ContentTestBase : ManagerTestBase
         Resources.ContentRoot = oldRoot;
         base.Dispose();
     }
-
-    protected static string RepositoryContent([CallerFilePath] string here = "") =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "content"));
 
     /// <summary>Every logged warning and error, one a line.</summary>
     protected string Problems() => string.Join("\n", logs.Where(l => l.level >= LogLevel.Warning).Select(l => l.level + ": " + l.text));

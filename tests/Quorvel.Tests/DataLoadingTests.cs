@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Halvex;
 using Quorvel;
@@ -39,9 +38,6 @@ public sealed class DataLoadingTests : IDisposable
     }
 
     private IEnumerable<string> Problems => messages.Where(m => m.Level != LogLevel.Info).Select(m => m.Text);
-
-    private static string RepositoryContent([CallerFilePath] string here = "") =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "content"));
 
     /// <summary>A scratch content folder holding the given files (path without extension → JSON text).</summary>
     private void UseContent(params (string Path, string Json)[] files)

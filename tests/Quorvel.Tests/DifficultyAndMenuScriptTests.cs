@@ -161,7 +161,7 @@ public class MenuScriptTests : ManagerTestBase
     [Fact]
     public void EscapeInTheMainMenuQuits()
     {
-        var keys = new TestKeys();
+        var keys = new FakeKeyboard();
         Input.Install(keys);
         new GameObject("Menu").AddComponent<MainMenuQuit>();
         Engine.RunFrames(3);

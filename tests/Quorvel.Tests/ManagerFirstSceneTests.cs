@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Halvex;
 using Q = global::Quorvel.Quorvel;
 
@@ -13,9 +12,6 @@ public class ManagerFirstSceneTests : ManagerTestBase
         Resources.ContentRoot = oldRoot;
         base.Dispose();
     }
-
-    private static string RepositoryContent([CallerFilePath] string here = "") =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "content"));
 
     [Fact]
     public void TheFirstSceneBootsTheDefaultConfigurationWithACameraAndRunsFrames()

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Halvex;
 
 namespace Quorvel.Tests;
@@ -62,9 +61,6 @@ public class MotivaControlTests : IDisposable
         Resources.ContentRoot = oldRoot;
         GC.SuppressFinalize(this);
     }
-
-    private static string RepositoryContent([CallerFilePath] string here = "")
-        => Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "content"));
 
     private Transform Bone(string name)
     {

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Halvex;
 using Manager = Quorvel.Quorvel;
 
@@ -69,9 +68,6 @@ public sealed class RuleBasedAIContentTests : ManagerTestBase
         Resources.ContentRoot = oldRoot;
         base.Dispose();
     }
-
-    private static string RepositoryContent([CallerFilePath] string here = "") =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "content"));
 
     [Theory]
     [InlineData("ai/Kael_Balanced")]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Halvex;
 
 namespace Quorvel.Tests;
@@ -33,9 +32,6 @@ public abstract class SceneryRig : IDisposable
     }
 
     private void Record(LogLevel level, string text) => logs.Add((level, text));
-
-    protected static string RepositoryContent([CallerFilePath] string here = "") =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "content"));
 
     protected static void Frames(int n, float dt = Step)
     {

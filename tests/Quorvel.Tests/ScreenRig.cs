@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Halvex;
 using Q = global::Quorvel.Quorvel;
 
@@ -65,9 +64,6 @@ public abstract class ScreenRig : MenuRig
         base.Dispose();
     }
 
-    private static string RepositoryContent([CallerFilePath] string here = "") =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "content"));
-
     protected static QuorvelScreen? Current => Q.currentScreen.Exists() ? Q.currentScreen : null;
 
     protected static T Screen<T>() where T : QuorvelScreen => Assert.IsAssignableFrom<T>(Current);
@@ -97,9 +93,9 @@ public abstract class ScreenRig : MenuRig
     /// <summary>A key down in one frame of the given real length, then released in a frame of no length.</summary>
     protected void Key(KeyCode key, float realSeconds = 1f / 60f)
     {
-        keyboard.keys.Add(key);
+        keyboard.held.Add(key);
         Engine.Frame(realSeconds);
-        keyboard.keys.Clear();
+        keyboard.held.Clear();
         Engine.Frame(0f);
     }
 

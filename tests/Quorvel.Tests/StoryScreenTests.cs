@@ -1,21 +1,7 @@
-using System.Numerics;
 using Halvex;
 using Q = global::Quorvel.Quorvel;
 
 namespace Quorvel.Tests;
-
-/// <summary>A keyboard the test presses.</summary>
-public sealed class TestKeys : IInputDevice
-{
-    public readonly HashSet<KeyCode> held = new();
-    public bool IsKeyDown(KeyCode key) => held.Contains(key);
-    public bool IsMouseButtonDown(int button) => false;
-    public Vector2 MousePosition => Vector2.Zero;
-    public float MouseWheel => 0;
-    public bool IsGamepadAvailable(int pad) => false;
-    public bool IsGamepadButtonDown(int pad, GamepadButton button) => false;
-    public float GetGamepadAxis(int pad, GamepadAxis axis) => 0;
-}
 
 /// <summary>The story screens shown by the manager, with recorded sounds and both players' menu input.</summary>
 public class StoryScreenTests : MenuRig
@@ -102,7 +88,7 @@ public class StoryScreenTests : MenuRig
     [MemberData(nameof(Waits))]
     public void APictureScreenWaitsOnRealTimeAndMayBeSkippedAfterItsMinimumDelay(bool skippable, int[] keyFrames, int leaveFrame)
     {
-        var keys = new TestKeys();
+        var keys = new FakeKeyboard();
         Input.Install(keys);
         Time.TimeScale = 0f;   // real time runs on while the game is paused
         Show<StoryModeTextureScreen>(s => s.skippable = skippable);
