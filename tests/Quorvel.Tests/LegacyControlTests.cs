@@ -4,32 +4,15 @@ using Halvex;
 namespace Quorvel.Tests;
 
 /// <summary>A model set up the way the move set does it: clip animation (idle default, wrap Once), then the player.</summary>
-public class LegacyControlTests : IDisposable
+public class LegacyControlTests : AnimationPlayerRig
 {
-    private readonly List<(LogLevel Level, string Text)> logged = new();
-    private readonly Action<LogLevel, string> listener;
-    private readonly GameObject model;
     private readonly Transform arm;
     private readonly ClipAnimation anim;
     private readonly AnimationClip idle, jab, walk;
 
-    /// <summary>Steps the players the way the fight tick does: one DoFixedUpdate per fixed step.</summary>
-    private sealed class FightTick : Behaviour
-    {
-        public LegacyControl? Player;
-        protected override void OnFixedStep() => Player?.DoFixedUpdate();
-    }
-
     public LegacyControlTests()
     {
-        Engine.Reset();
-        Log.ConsoleOutput = false;
-        listener = (level, text) => logged.Add((level, text));
-        Log.MessageLogged += listener;
-
-        model = new GameObject("Model");
-        arm = new GameObject("arm").Transform;
-        arm.SetParent(model.Transform, false);
+        arm = Bone("arm");
         idle = Swing("idle", 1f);
         jab = Swing("jab", 20 / 60f);
         walk = Swing("walk", 0.5f);
@@ -37,15 +20,6 @@ public class LegacyControlTests : IDisposable
         anim.Clip = idle;
         anim.WrapMode = WrapMode.Once;
     }
-
-    public void Dispose()
-    {
-        Log.MessageLogged -= listener;
-        Engine.Reset();
-        GC.SuppressFinalize(this);
-    }
-
-    private IEnumerable<string> Warnings => logged.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text);
 
     /// <summary>The arm swings about x from 0° to 90° over the clip.</summary>
     private static AnimationClip Swing(string name, float length)
@@ -66,7 +40,7 @@ public class LegacyControlTests : IDisposable
         player.AddClip(idle, "idle", 1f, WrapMode.Loop);
         player.AddClip(jab, "jab", 1f, WrapMode.Default);
         player.AddClip(walk, "walk", 0.5f, WrapMode.ClampForever);
-        new GameObject("Game").AddComponent<FightTick>().Player = player;
+        StepEachTick(player.DoFixedUpdate);
         return player;
     }
 
@@ -230,7 +204,7 @@ public class LegacyControlTests : IDisposable
         var player = model.AddComponent<LegacyControl>();
         player.overrideAnimatorUpdate = true;
         player.AddClip(jab, "jab", speed, WrapMode.Once);
-        new GameObject("Game").AddComponent<FightTick>().Player = player;
+        StepEachTick(player.DoFixedUpdate);
         Engine.RunFrames(1);
         return player;
     }

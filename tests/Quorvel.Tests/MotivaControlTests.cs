@@ -7,33 +7,19 @@ namespace Quorvel.Tests;
 /// A model set up the way the move set does it: an animator, then the player with an idle default, default wrap mode
 /// Once and the clips registered; a stand-in fight tick calls <see cref="MotivaControl.DoFixedUpdate"/> once per fixed step.
 /// </summary>
-public class MotivaControlTests : IDisposable
+public class MotivaControlTests : AnimationPlayerRig
 {
-    private readonly List<(LogLevel Level, string Text)> logged = new();
-    private readonly Action<LogLevel, string> listener;
     private readonly string? oldRoot = Resources.ContentRoot;
-    private readonly GameObject model;
     private readonly Transform armL, armR;
     private readonly Animator animator;
     private readonly AnimationClip idle, jab, walk, back, bounce;
     private readonly List<(string Event, string? Name)> events = new();
     private readonly AnimationEventHandler onBegin, onEnd, onLoop;
 
-    private sealed class FightTick : Behaviour
-    {
-        public MotivaControl? Player;
-        protected override void OnFixedStep() => Player?.DoFixedUpdate();
-    }
-
     public MotivaControlTests()
     {
-        Engine.Reset();
-        Log.ConsoleOutput = false;
-        listener = (level, text) => logged.Add((level, text));
-        Log.MessageLogged += listener;
         Resources.ContentRoot = RepositoryContent();
 
-        model = new GameObject("Model");
         armL = Bone("upperArm.L");
         armR = Bone("upperArm.R");
         animator = model.AddComponent<Animator>();
@@ -51,25 +37,14 @@ public class MotivaControlTests : IDisposable
         MotivaControl.OnAnimationLoop += onLoop;
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         MotivaControl.OnAnimationBegin -= onBegin;
         MotivaControl.OnAnimationEnd -= onEnd;
         MotivaControl.OnAnimationLoop -= onLoop;
-        Log.MessageLogged -= listener;
-        Engine.Reset();
+        base.Dispose();
         Resources.ContentRoot = oldRoot;
-        GC.SuppressFinalize(this);
     }
-
-    private Transform Bone(string name)
-    {
-        Transform t = new GameObject(name).Transform;
-        t.SetParent(model.Transform, false);
-        return t;
-    }
-
-    private IEnumerable<string> Warnings => logged.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text);
 
     /// <summary>The left arm turns about y from 0° to 90° over the clip.</summary>
     private static AnimationClip Swing(string name, float length)
@@ -95,7 +70,7 @@ public class MotivaControlTests : IDisposable
         p.AddClip(walk, "walk", 0.5f, WrapMode.Loop);
         p.AddClip(back, "back", -1f, WrapMode.Once);
         p.AddClip(bounce, "bounce", 1f, WrapMode.PingPong);
-        new GameObject("Game").AddComponent<FightTick>().Player = p;
+        StepEachTick(p.DoFixedUpdate);
         return p;
     }
 
@@ -454,7 +429,7 @@ public class MotivaControlTests : IDisposable
         var q = m.AddComponent<MotivaControl>();
         q.overrideAnimatorUpdate = true;
         q.AddClip(walk, "walk", 1f, WrapMode.Loop);
-        new GameObject("Game").AddComponent<FightTick>().Player = q;
+        StepEachTick(q.DoFixedUpdate);
         Engine.RunFrames(1);
         q.Play("walk");
         Engine.RunFrames(12, 1f / 240f); // three ticks over twelve frames

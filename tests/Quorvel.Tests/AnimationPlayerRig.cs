@@ -1,0 +1,48 @@
+using Halvex;
+
+namespace Quorvel.Tests;
+
+/// <summary>
+/// A fresh engine and an empty "Model" for the animation player tests, the log captured, bones under the model, and a
+/// stand-in fight tick that steps a player once per fixed step.
+/// </summary>
+public abstract class AnimationPlayerRig : IDisposable
+{
+    protected readonly List<(LogLevel Level, string Text)> logged = new();
+    private readonly Action<LogLevel, string> listener;
+    protected readonly GameObject model;
+
+    private sealed class FightTick : Behaviour
+    {
+        public Action? Step;
+        protected override void OnFixedStep() => Step?.Invoke();
+    }
+
+    protected AnimationPlayerRig()
+    {
+        Engine.Reset();
+        Log.ConsoleOutput = false;
+        listener = (level, text) => logged.Add((level, text));
+        Log.MessageLogged += listener;
+        model = new GameObject("Model");
+    }
+
+    public virtual void Dispose()
+    {
+        Log.MessageLogged -= listener;
+        Engine.Reset();
+        GC.SuppressFinalize(this);
+    }
+
+    protected IEnumerable<string> Warnings => logged.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text);
+
+    protected Transform Bone(string name)
+    {
+        Transform t = new GameObject(name).Transform;
+        t.SetParent(model.Transform, false);
+        return t;
+    }
+
+    /// <summary>Steps the player the way the fight tick does: one call per fixed step.</summary>
+    protected static void StepEachTick(Action doFixedUpdate) => new GameObject("Game").AddComponent<FightTick>().Step = doFixedUpdate;
+}
