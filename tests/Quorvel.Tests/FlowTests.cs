@@ -17,6 +17,14 @@ public sealed class FlowTests : ContentTestBase
 
     private string Errors() => string.Join("\n", logs.Where(l => l.level >= LogLevel.Error).Select(l => l.text));
 
+    /// <summary>The desktop program's first scene: the default configuration, then the services with the privacy dialog.</summary>
+    private static void Boot(bool startPolicyAccepted)
+    {
+        if (startPolicyAccepted) Settings.SetInt(PrivacyPolicy.AgreedStartPolicyKey, 1);
+        Assert.NotNull(FirstScene.Build());
+        ServicesScene.Install();
+    }
+
     /// <summary>Runs frames until the condition holds; fails, with what was logged, when it never does.</summary>
     private void Until(Func<bool> done, int maxFrames, string what)
     {
@@ -55,9 +63,7 @@ public sealed class FlowTests : ContentTestBase
     [Fact]
     public void TheDefaultConfigurationPlaysFromTheIntroThroughABattleAgainstTheCpuAndBackToTheMainMenu()
     {
-        Settings.SetInt(PrivacyPolicy.AgreedStartPolicyKey, 1);
-        Assert.NotNull(FirstScene.Build());
-        ServicesScene.Install();
+        Boot(startPolicyAccepted: true);
 
         // The intro shows first and leaves for the main menu on its own.
         Assert.IsType<TextureIntroScreen>(Current);
@@ -122,8 +128,7 @@ public sealed class FlowTests : ContentTestBase
     [Fact]
     public void OnAFreshDeviceTheStartPolicyComesUpOverTheIntroAndIsAcceptedWithTheKeyboard()
     {
-        Assert.NotNull(FirstScene.Build());
-        ServicesScene.Install();
+        Boot(startPolicyAccepted: false);
         Until(() => PrivacyPolicy.Instance.Exists() && PrivacyPolicy.Instance.IsStartPolicyActive(), 60, "the start policy");
         Assert.IsType<TextureIntroScreen>(Current);
 
@@ -153,5 +158,30 @@ public sealed class FlowTests : ContentTestBase
         main["debugOptions"]!["startGameImmediately"] = true;
         main["gameGUI"]!.AsObject().Remove("loadingBattleScreen");
         Assert.True(JsonNode.DeepEquals(main, quick), "config/QuickStart.json and config/GlobalInfo.json differ in more than the start");
+    }
+
+    /// <summary>The key that ends the intro, tapped or held, does not also choose the main menu's first item.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(40)]
+    public void TheKeyThatEndsTheIntroChoosesNothingInTheMainMenu(int framesHeld)
+    {
+        Boot(startPolicyAccepted: true);
+        Engine.RunFrames(30);
+        Assert.IsType<TextureIntroScreen>(Current);
+
+        keys.held.Add(KeyCode.J);
+        Engine.RunFrames(framesHeld);
+        var menu = Assert.IsType<DefaultMainMenuScreen>(Current);
+        keys.held.Remove(KeyCode.J);
+        Engine.RunFrames(30);
+        Assert.Same(menu, Current);
+        Assert.Equal("Story", Selected);
+
+        Press(KeyCode.S);
+        Assert.Equal("Versus", Selected);
+        Confirm();
+        Reach<DefaultVersusModeScreen>();
     }
 }

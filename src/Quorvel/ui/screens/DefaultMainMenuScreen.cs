@@ -14,8 +14,17 @@ public class DefaultMainMenuScreen : MainMenuScreen
     public float delayBeforePlayingMusic = 0.1f;
     public Button? buttonNetwork;
 
+    // The intro leaves for the main menu at once on a key press, and the players' inputs see that press a tick or two
+    // later: a key held when the menu appears must not also choose its first item. The menu then reads the players only
+    // once every key is up and their inputs have caught up with the release.
+    private const int SettleTicksAfterRelease = 2;
+    private bool waitForRelease;
+    private int settleTicks;
+
     public override void OnShow()
     {
+        waitForRelease = Input.AnyKey;
+        settleTicks = SettleTicksAfterRelease;
         PrivacyPolicy? privacy = PrivacyPolicy.Instance;
         if (privacy.Exists())
         {
@@ -33,6 +42,11 @@ public class DefaultMainMenuScreen : MainMenuScreen
     public override void DoFixedUpdate()
     {
         base.DoFixedUpdate();
+        if (waitForRelease)
+        {
+            if (Input.AnyKey || settleTicks-- > 0) return;
+            waitForRelease = false;
+        }
         MenuNavigation.UpdateMenuNavigation(this, selectSound, moveCursorSound, null, cancelSound);
     }
 }
