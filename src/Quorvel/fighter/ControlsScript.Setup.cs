@@ -15,7 +15,8 @@ public partial class ControlsScript
         RoundOptions rounds = config.roundOptions;
         Transform.Position = new Vector3(isPlayer1 ? rounds.p1XPosition : rounds.p2XPosition, 0.009f, 0f);
         opponent = GameObject.Find(isPlayer1 ? "Player2" : "Player1");
-        mirror = isPlayer1 ? -1 : 1;
+        // The model comes facing +x, as a fighter left of its opponent faces; the side it starts on is taken below.
+        mirror = -1;
         playerNum = isPlayer1 ? 1 : 2;
         debugger = isPlayer1 ? Quorvel.debugger1 : Quorvel.debugger2;
         inputController = isPlayer1 ? Quorvel.GetPlayer1Controller() : Quorvel.GetPlayer2Controller();
@@ -59,12 +60,21 @@ public partial class ControlsScript
         if (myInfo.headLook is { enabled: true } headLook) SetUpHeadLook(headLook);
 
         isSetUp = true;
-        if (GameObject.Name == "Player2")
-        {
-            FaceOpponent(100, true);
-            Quorvel.FireGameBegins();
-        }
+        FaceStartingSide(isPlayer1 ? rounds.p2XPosition : rounds.p1XPosition);
+        if (GameObject.Name == "Player2") Quorvel.FireGameBegins();
         config.lockMovements = !rounds.allowMovement;
+    }
+
+    /// <summary>
+    /// A fighter that starts right of its opponent's mark turns round at once. Both fighters compare marks, not
+    /// positions, so neither depends on which one was set up first; a crossed start (player 1 on the right) turns
+    /// player 1 and leaves player 2 as its model comes.
+    /// </summary>
+    private void FaceStartingSide(float opponentX)
+    {
+        if (!(Transform.Position.X > opponentX)) return;
+        TakeSide(1);
+        character!.Transform.Rotation = TargetYaw;
     }
 
     private void SetUpHeadLook(HeadLook headLook)

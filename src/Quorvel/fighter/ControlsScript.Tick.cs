@@ -261,22 +261,22 @@ public partial class ControlsScript
     {
         if (!opponent.Exists() || !character.Exists()) return;
         float x = Transform.Position.X, opX = opponent!.Transform.Position.X;
-        bool autoMirror = Config.characterRotationOptions.autoMirror;
-        if ((mirror == -1 || force) && x > opX)
-        {
-            mirror = 1;
-            InvertRotation();
-            if (autoMirror) ForceMirror(true);
-        }
-        else if ((mirror == 1 || force) && x < opX)
-        {
-            potentialBlock = false;
-            mirror = -1;
-            InvertRotation();
-            if (autoMirror) ForceMirror(false);
-        }
+        if ((mirror == -1 || force) && x > opX) TakeSide(1);
+        else if ((mirror == 1 || force) && x < opX) TakeSide(-1);
         Transform model = character!.Transform;
         model.Rotation = HMath.Slerp(model.Rotation, TargetYaw, Time.FixedDeltaTime * speed);
+    }
+
+    /// <summary>
+    /// Takes the facing of a side (-1 left of the opponent, +1 right of it): the yaw turns round and, with auto-mirror,
+    /// the model is mirrored to match. Only turning to the left clears the pending auto-block.
+    /// </summary>
+    private void TakeSide(int side)
+    {
+        if (side < 0) potentialBlock = false;
+        mirror = side;
+        InvertRotation();
+        if (Config.characterRotationOptions.autoMirror) ForceMirror(side > 0);
     }
 
     /// <summary>
