@@ -49,20 +49,9 @@ public class Animator : Behaviour
         }
     }
 
-    private struct BonePose
-    {
-        public Quaternion Rotation;
-        public float RotationWeight;
-        public Vector3 Position;
-        public float PositionWeight;
-        public Vector3 Scale;
-        public float ScaleWeight;
-    }
-
     private static readonly AnimatorClipInfo[] noClips = [];
 
-    private readonly Dictionary<Transform, int> poseIndex = new();
-    private readonly List<(Transform Target, BonePose Pose)> pose = new();
+    private readonly PoseBlend pose = new(normalizeRotations: true);
     private AnimatorController? controller;
     private Playback? current;
     private Playback? next;
@@ -235,18 +224,12 @@ public class Animator : Behaviour
 
     private void WritePose()
     {
-        poseIndex.Clear();
         pose.Clear();
         if (current == null) return;
         float w = next == null ? 0f : FadeProgress;
         if (w < 1f) Accumulate(current, 1f - w);
         if (next != null && w > 0f) Accumulate(next, w);
-        foreach ((Transform target, BonePose b) in pose)
-        {
-            if (b.RotationWeight > 0) target.LocalRotation = b.Rotation;
-            if (b.PositionWeight > 0) target.LocalPosition = b.Position / b.PositionWeight;
-            if (b.ScaleWeight > 0) target.LocalScale = b.Scale / b.ScaleWeight;
-        }
+        pose.Write();
     }
 
     private void Accumulate(Playback p, float weight)
@@ -263,38 +246,7 @@ public class Animator : Behaviour
             if (target == null) continue;
             BoneCurve curve = curves[i];
             if (curve.Path.Length == 0 && !ApplyRootMotion) continue;
-            if (!poseIndex.TryGetValue(target, out int index))
-            {
-                index = pose.Count;
-                poseIndex[target] = index;
-                pose.Add((target, new BonePose { Rotation = Quaternion.Identity }));
-            }
-            BonePose b = pose[index].Pose;
-            if (curve.HasRotation)
-            {
-                Quaternion q = curve.SampleRotation(t);
-                if (mirror) q = MirrorRotation(q);
-                if (b.RotationWeight <= 0) b.Rotation = q;
-                else
-                {
-                    if (Quaternion.Dot(b.Rotation, q) < 0) q = -q;
-                    b.Rotation = Quaternion.Normalize(Quaternion.Slerp(b.Rotation, q, weight / (b.RotationWeight + weight)));
-                }
-                b.RotationWeight += weight;
-            }
-            if (curve.HasPosition)
-            {
-                Vector3 v = curve.SamplePosition(t);
-                if (mirror) v.X = -v.X;
-                b.Position += v * weight;
-                b.PositionWeight += weight;
-            }
-            if (curve.HasScale)
-            {
-                b.Scale += curve.SampleScale(t) * weight;
-                b.ScaleWeight += weight;
-            }
-            pose[index] = (target, b);
+            pose.Add(target, curve, t, weight, mirror);
         }
     }
 

@@ -15,20 +15,8 @@ namespace Halvex;
 public class ClipAnimation : Behaviour, IEnumerable<AnimationState>
 {
     private readonly List<AnimationState> states = new();
-    private readonly Dictionary<Transform, int> poseIndex = new();
-    private readonly List<PoseAccumulator> pose = new();
+    private readonly PoseBlend pose = new(normalizeRotations: false);
     private readonly List<AnimationState> finished = new();
-
-    private struct PoseAccumulator
-    {
-        public Transform Target;
-        public Quaternion Rotation;
-        public float RotationWeight;
-        public Vector3 Position;
-        public float PositionWeight;
-        public Vector3 Scale;
-        public float ScaleWeight;
-    }
 
     /// <summary>The default clip, played by <see cref="Play()"/>.</summary>
     public AnimationClip? Clip { get; set; }
@@ -212,7 +200,6 @@ public class ClipAnimation : Behaviour, IEnumerable<AnimationState>
     /// </summary>
     public void Sample()
     {
-        poseIndex.Clear();
         pose.Clear();
         finished.Clear();
         Transform root = Transform;
@@ -222,12 +209,7 @@ public class ClipAnimation : Behaviour, IEnumerable<AnimationState>
             float clipTime = Wrap(s);
             if (s.Weight > 0) Accumulate(s, root, clipTime, s.Weight);
         }
-        foreach (PoseAccumulator a in pose)
-        {
-            if (a.RotationWeight > 0) a.Target.LocalRotation = a.Rotation;
-            if (a.PositionWeight > 0) a.Target.LocalPosition = a.Position / a.PositionWeight;
-            if (a.ScaleWeight > 0) a.Target.LocalScale = a.Scale / a.ScaleWeight;
-        }
+        pose.Write();
         foreach (AnimationState s in finished)
         {
             // A finished Once state keeps reading as being at its end.
@@ -295,36 +277,7 @@ public class ClipAnimation : Behaviour, IEnumerable<AnimationState>
         {
             Transform? target = targets[i];
             if (target == null) continue;
-            BoneCurve curve = curves[i];
-            if (!poseIndex.TryGetValue(target, out int index))
-            {
-                index = pose.Count;
-                poseIndex[target] = index;
-                pose.Add(new PoseAccumulator { Target = target, Rotation = Quaternion.Identity });
-            }
-            PoseAccumulator a = pose[index];
-            if (curve.HasRotation)
-            {
-                Quaternion q = curve.SampleRotation(clipTime);
-                if (a.RotationWeight <= 0) a.Rotation = q;
-                else
-                {
-                    if (Quaternion.Dot(a.Rotation, q) < 0) q = -q;
-                    a.Rotation = Quaternion.Slerp(a.Rotation, q, weight / (a.RotationWeight + weight));
-                }
-                a.RotationWeight += weight;
-            }
-            if (curve.HasPosition)
-            {
-                a.Position += curve.SamplePosition(clipTime) * weight;
-                a.PositionWeight += weight;
-            }
-            if (curve.HasScale)
-            {
-                a.Scale += curve.SampleScale(clipTime) * weight;
-                a.ScaleWeight += weight;
-            }
-            pose[index] = a;
+            pose.Add(target, curves[i], clipTime, weight, mirror: false);
         }
     }
 }
