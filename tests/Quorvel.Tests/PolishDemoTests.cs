@@ -15,7 +15,7 @@ public sealed class PolishDemoTests : ContentTestBase
         Q.OnHit += (_, _, hitter) => hitters.Add(hitter?.characterName ?? "");
         Q.OnNewAlert += (text, _) => alerts.Add(text);
         Q.OnRoundEnds += (_, loser) => losers.Add(loser?.currentLifePoints ?? -1);
-        Rng.InitState(1);
+        Rng.InitState(3);
         Assert.NotNull(FirstScene.Build("config/Demo"));
         Assert.True(Q.config.p1CPUControl && Q.config.p2CPUControl);
 

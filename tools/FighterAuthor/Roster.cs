@@ -120,7 +120,7 @@ public static class Roster
                 ["rightFoot", "rightCalf"], 0.2f, 8),
             Normal("CrouchLightPunch", "Crouching Light Punch", "crouchLightPunch", Kind.Crouch, "Button1", t.CLP, 3, 1, "Weak", "Mid", [4, 0],
                 ["leftHand"], 0.16f, 3, [Chain(t.CLP, "CrouchLightPunch", "CrouchLightKick")]),
-            Normal("Launcher", "Rising Uppercut", "crouchHeavyPunch", Kind.Crouch, "Button2", t.CHP, 0, -8, "Heavy", "Launcher", [1.5f, 24],
+            Normal("Launcher", "Rising Uppercut", "crouchHeavyPunch", Kind.Crouch, "Button2", t.CHP, 60, -8, "Heavy", "Launcher", [1.5f, 24],
                 ["rightHand", "rightForearm"], 0.2f, 8,
                 [new Link(["AirChase"], t.CHP.S + 1, t.CHP.S + t.CHP.A + 10, OnBlock: false, IgnoreConditions: true)],
                 "launcher; on hit HP follows into the air chase"),
@@ -139,7 +139,7 @@ public static class Roster
             new()
             {
                 Asset = "AirChase", MoveName = "Air Chase", Clip = "jumpKick", Kind = Kind.Follow, Execution = ["Button2"],
-                Previous = ["Launcher"], Startup = 8, Active = 6, Recovery = 12, Damage = 50, Chip = 5, OnHit = 0, OnBlock = -6,
+                Previous = ["Launcher"], Startup = 8, Active = 6, Recovery = 12, Damage = 50, Chip = 5, OnHit = 60, OnBlock = -6,
                 Strength = "Medium", HitType = "Mid", PushForce = [3, 14], Areas = ["leftFoot", "rightFoot"], Radius = 0.24f,
                 GaugeGain = 6, Pushes = [new Push(1, 3, 24)], Notes = "juggle: leaps after the launched opponent",
             },
