@@ -16,29 +16,14 @@ namespace Halvex;
 /// </summary>
 public static class AnimationClipJson
 {
-    private static readonly JsonDocumentOptions options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
-
     /// <summary>Reads a clip; <paramref name="source"/> names it in messages and becomes its name. Null (logged) when unusable.</summary>
     public static AnimationClip? Parse(string json, string source)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, options);
-        }
-        catch (JsonException e)
-        {
-            Log.Error($"Animation clip '{source}' is not valid JSON: {e.Message}");
-            return null;
-        }
+        JsonDocument? doc = ContentReader.ParseObject(json, "Animation clip '" + source + "'");
+        if (doc == null) return null;
         using (doc)
         {
             JsonElement root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                Log.Error($"Animation clip '{source}' must be a JSON object.");
-                return null;
-            }
             var clip = new AnimationClip { Name = Path.GetFileNameWithoutExtension(source) };
             var fallback = CurveInterpolation.Linear;
             bool lengthGiven = false;
@@ -85,17 +70,8 @@ public static class AnimationClipJson
     /// <summary>Reads a clip file; null (logged) when it is missing or unusable.</summary>
     public static AnimationClip? Load(string filePath)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(filePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Animation clip '{filePath}' could not be read: {e.Message}");
-            return null;
-        }
-        return Parse(text, filePath);
+        string? text = ContentReader.ReadText(filePath, "Animation clip '" + filePath + "'");
+        return text == null ? null : Parse(text, filePath);
     }
 
     /// <summary>The resource loader of clips: the clip at a content path, named by its file name.</summary>

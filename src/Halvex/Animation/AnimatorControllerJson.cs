@@ -26,16 +26,11 @@ public static class AnimatorControllerJson
     /// <summary>Reads a controller; <paramref name="source"/> names it in messages. Null (logged) when unusable.</summary>
     public static AnimatorController? Parse(string json, string source)
     {
-        JsonDocument? doc = ContentReader.Parse(json, "Animator controller '" + source + "'");
+        JsonDocument? doc = ContentReader.ParseObject(json, "Animator controller '" + source + "'");
         if (doc == null) return null;
         using (doc)
         {
             JsonElement root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                Log.Error($"Animator controller '{source}' must be a JSON object.");
-                return null;
-            }
             var controller = new AnimatorController { Name = Path.GetFileNameWithoutExtension(source) };
             if (!root.TryGetProperty("states", out JsonElement states) || states.ValueKind != JsonValueKind.Array)
             {

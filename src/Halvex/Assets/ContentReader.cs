@@ -40,6 +40,16 @@ internal sealed class ContentReader
         }
     }
 
+    /// <summary>Parses a document whose root must be an object, logging a malformed one or another root and giving null.</summary>
+    public static JsonDocument? ParseObject(string json, string source)
+    {
+        JsonDocument? doc = Parse(json, source);
+        if (doc == null || doc.RootElement.ValueKind == JsonValueKind.Object) return doc;
+        Log.Error($"{source} must be a JSON object.");
+        doc.Dispose();
+        return null;
+    }
+
     /// <summary>Reads a file's text, logging and giving null when it cannot be read.</summary>
     public static string? ReadText(string file, string source)
     {
