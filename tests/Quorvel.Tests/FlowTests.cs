@@ -50,14 +50,14 @@ public sealed class FlowTests : ContentTestBase
 
     private void Confirm() => Press(KeyCode.J);
 
-    /// <summary>Knocks player 2's fighter out with one blow once the round is open, then waits for the round to end.</summary>
-    private void KnockOutPlayer2(int round)
+    /// <summary>Knocks a player's fighter out with one blow once the round is open, then waits for the round to end.</summary>
+    private void KnockOut(int player, int round)
     {
         Until(() => Q.gameRunning && !Q.config.lockInputs && Q.config.currentRound == round, 900, $"round {round}'s fight");
-        ControlsScript p2 = Q.GetControlsScript(2)!;
-        Assert.True(p2.ApplyDamage(p2.myInfo.currentLifePoints));
-        Assert.Equal(0, p2.myInfo.currentLifePoints);
-        Until(() => Q.GetControlsScript(1)!.roundsWon == round, 900, $"the end of round {round}");
+        ControlsScript loser = Q.GetControlsScript(player)!;
+        Assert.True(loser.ApplyDamage(loser.myInfo.currentLifePoints));
+        Assert.Equal(0, loser.myInfo.currentLifePoints);
+        Until(() => Q.GetControlsScript(3 - player)!.roundsWon == round, 900, $"the end of round {round}");
     }
 
     [Fact]
@@ -102,8 +102,8 @@ public sealed class FlowTests : ContentTestBase
         Assert.True(Q.battleGUI.Exists());
         Assert.NotNull(Q.GetControlsScript(1));
 
-        KnockOutPlayer2(1);
-        KnockOutPlayer2(2);
+        KnockOut(2, 1);
+        KnockOut(2, 2);
         var after = Reach<DefaultVersusModeAfterBattleScreen>(1200);
         Assert.True(Q.battleGUI.Exists());         // the finished battle stays behind the after-battle screen
 
@@ -183,5 +183,42 @@ public sealed class FlowTests : ContentTestBase
         Assert.Equal("Versus", Selected);
         Confirm();
         Reach<DefaultVersusModeScreen>();
+    }
+
+    [Fact]
+    public void StoryModeRunsFromTheMainMenuThroughItsScreensIntoABattleAndALostGameEndsOverTheContinueScreen()
+    {
+        Boot(startPolicyAccepted: true);
+        Reach<DefaultMainMenuScreen>(900);
+        Engine.RunFrames(2);
+        Assert.Equal("Story", Selected);
+        Confirm();
+        Reach<DefaultCharacterSelectionScreen>();
+        Assert.Equal(GameMode.StoryMode, Q.gameMode);
+
+        // Kael's story: his opening and the conversation before his first battle, each skipped with a key.
+        Engine.RunFrames(2);
+        Confirm();
+        var opening = Reach<StoryModeTextureScreen>();
+        Engine.RunFrames(40);                       // past the half second before a key may skip
+        Press(KeyCode.Space);
+        Until(() => Current is StoryModeTextureScreen s && s != opening, 300, "the conversation before the battle");
+        Engine.RunFrames(40);                       // past the half second before a key may skip
+        Press(KeyCode.Space);
+        Until(() => Q.gameRunning, 900, "the story battle");
+        Assert.Equal(("Kael", "Vessa"), (Q.config.player1Character?.characterName, Q.config.player2Character?.characterName));
+
+        KnockOut(1, 1);
+        KnockOut(1, 2);
+        Reach<DefaultContinueScreen>(1200);
+        Engine.RunFrames(2);
+        Assert.Equal("Continue", Selected);
+        Press(KeyCode.S);
+        Assert.Equal("GiveUp", Selected);
+        Confirm();
+        Reach<DefaultGameOverScreen>();
+        Reach<DefaultMainMenuScreen>(900);
+        Assert.False(Q.gameRunning);
+        Assert.Empty(Errors());
     }
 }
