@@ -125,6 +125,7 @@ public sealed class Fighter
             ["characterPrefab"] = "characters/" + Name + "/" + Name + "Model",
             ["profilePictureSmall"] = "screens/images/" + Name + "Small",
             ["profilePictureBig"] = "screens/images/" + Name + "Big",
+            ["aiInstructionsSet"] = new JsonArray(new JsonObject { ["aiInfo"] = "ai/" + Name + "_Balanced", ["behavior"] = "Balanced" }),
             ["physics"] = Physics.DeepClone(),
             ["headLook"] = HeadLook(),
             ["executionTiming"] = 0.3f,
