@@ -89,39 +89,30 @@ public class FighterFixture : IDisposable
     {
         var light = new HitTypeOptions { freezingTime = 0, animationSpeed = 100, shakeCharacterOnHit = false, shakeCameraOnHit = false, shakeDensity = 0 };
         var stage = new StageOptions { stageName = "Test Stage", leftBoundary = -20, rightBoundary = 20 };
-        var config = new GlobalInfo
+        GlobalInfo config = TestConfigs.EveryGroup();
+        config.Name = "Config";
+        config.fps = 60;
+        config.gameSpeed = 1f;
+        config.executionBufferTime = 6;
+        config.executionBufferType = ExecutionBufferType.OnlyMoveLinks;
+        config.plinkingDelay = 1;
+        config.storyMode = new StoryMode();
+        config.blockOptions = new BlockOptions { blockHitEffects = light, parryHitEffects = light, pushBlockButtons = [] };
+        config.knockDownOptions = new KnockDownOptions
         {
-            Name = "Config",
-            fps = 60,
-            gameSpeed = 1f,
-            executionBufferTime = 6,
-            executionBufferType = ExecutionBufferType.OnlyMoveLinks,
-            plinkingDelay = 1,
-            gameGUI = new GameGUI(),
-            storyMode = new StoryMode(),
-            cameraOptions = new CameraOptions(),
-            characterRotationOptions = new CharacterRotationOptions(),
-            roundOptions = new RoundOptions(),
-            bounceOptions = new BounceOptions(),
-            counterHitOptions = new CounterHitOptions(),
-            comboOptions = new ComboOptions(),
-            blockOptions = new BlockOptions { blockHitEffects = light, parryHitEffects = light, pushBlockButtons = [] },
-            knockDownOptions = new KnockDownOptions
-            {
-                air = new SubKnockdownOptions(), high = new SubKnockdownOptions(), highLow = new SubKnockdownOptions(),
-                sweep = new SubKnockdownOptions(), crumple = new SubKnockdownOptions(),
-            },
-            hitOptions = new HitOptions
-            {
-                weakHit = light, mediumHit = light, heavyHit = light, crumpleHit = light,
-                customHit1 = light, customHit2 = light, customHit3 = light,
-            },
-            player1_Inputs = p1,
-            player2_Inputs = p2,
-            stages = [stage],
-            selectedStage = stage,
-            debugOptions = new DebugOptions { p1DebugInfo = new CharacterDebugInfo(), p2DebugInfo = new CharacterDebugInfo() },
+            air = new SubKnockdownOptions(), high = new SubKnockdownOptions(), highLow = new SubKnockdownOptions(),
+            sweep = new SubKnockdownOptions(), crumple = new SubKnockdownOptions(),
         };
+        config.hitOptions = new HitOptions
+        {
+            weakHit = light, mediumHit = light, heavyHit = light, crumpleHit = light,
+            customHit1 = light, customHit2 = light, customHit3 = light,
+        };
+        config.player1_Inputs = p1;
+        config.player2_Inputs = p2;
+        config.stages = [stage];
+        config.selectedStage = stage;
+        config.debugOptions = new DebugOptions { p1DebugInfo = new CharacterDebugInfo(), p2DebugInfo = new CharacterDebugInfo() };
         config.selectedLanguage = config.languages[0];
         return config;
     }

@@ -50,20 +50,7 @@ public abstract class ManagerTestBase : IDisposable
     protected static List<string> Journal => Probe.Journal;
 
     /// <summary>A configuration with every group the asset would carry.</summary>
-    protected static GlobalInfo NewConfig() => new()
-    {
-        gameGUI = new GameGUI(),
-        storyMode = new StoryMode { defaultStory = new CharacterStory() },
-        cameraOptions = new CameraOptions(),
-        characterRotationOptions = new CharacterRotationOptions(),
-        roundOptions = new RoundOptions(),
-        bounceOptions = new BounceOptions(),
-        counterHitOptions = new CounterHitOptions(),
-        comboOptions = new ComboOptions(),
-        blockOptions = new BlockOptions(),
-        knockDownOptions = new KnockDownOptions(),
-        hitOptions = new HitOptions(),
-    };
+    protected static GlobalInfo NewConfig() => TestConfigs.EveryGroup();
 
     /// <summary>A screen template whose probe screen writes "name.show", "name.hide" and "name.tick" to the journal.</summary>
     protected static GameObject ScreenTemplate(string name) => Template<ProbeScreen>(name);
@@ -114,6 +101,26 @@ public abstract class ManagerTestBase : IDisposable
     }
 
     protected IEnumerable<string> Lines(LogLevel level) => logs.Where(l => l.level == level).Select(l => l.text);
+}
+
+/// <summary>Configurations built in code.</summary>
+public static class TestConfigs
+{
+    /// <summary>A configuration with every group the asset would carry.</summary>
+    public static GlobalInfo EveryGroup() => new()
+    {
+        gameGUI = new GameGUI(),
+        storyMode = new StoryMode { defaultStory = new CharacterStory() },
+        cameraOptions = new CameraOptions(),
+        characterRotationOptions = new CharacterRotationOptions(),
+        roundOptions = new RoundOptions(),
+        bounceOptions = new BounceOptions(),
+        counterHitOptions = new CounterHitOptions(),
+        comboOptions = new ComboOptions(),
+        blockOptions = new BlockOptions(),
+        knockDownOptions = new KnockDownOptions(),
+        hitOptions = new HitOptions(),
+    };
 }
 
 /// <summary>The journal the probes write to.</summary>
