@@ -2,7 +2,7 @@ using Halvex;
 
 namespace Quorvel;
 
-/// <summary>The pieces both animation players build the same way: the registered clip copy and the debug panel.</summary>
+/// <summary>The pieces both animation players build the same way: the registered clip copy, removal and the debug panel.</summary>
 internal static class ClipPlayerParts
 {
     /// <summary>The player's own copy of a registered clip, carrying the registration name and wrap mode; none for no clip.</summary>
@@ -15,6 +15,15 @@ internal static class ClipPlayerParts
             copy.Name = name;
         }
         return copy;
+    }
+
+    /// <summary>The records without the given one; the same array when it is not among them.</summary>
+    public static T[] Without<T>(T[] records, T? record) where T : class
+    {
+        if (record == null) return records;
+        int i = Array.IndexOf(records, record);
+        if (i < 0) return records;
+        return [.. records[..i], .. records[(i + 1)..]];
     }
 
     /// <summary>The debug panel's lines for the current record.</summary>

@@ -75,10 +75,7 @@ public class LegacyControl : Behaviour
             length = clip?.Length ?? 0f,
             wrapMode = wrapMode,
         };
-        LegacyAnimationData[] grown = new LegacyAnimationData[animations.Length + 1];
-        Array.Copy(animations, grown, animations.Length);
-        grown[^1] = record;
-        animations = grown;
+        animations = [.. animations, record];
 
         if (animationComponent.Exists())
         {
@@ -97,16 +94,7 @@ public class LegacyControl : Behaviour
 
     public void RemoveClip(AnimationClip clip) => Remove(GetAnimationData(clip));
 
-    private void Remove(LegacyAnimationData? record)
-    {
-        if (record == null) return;
-        int i = Array.IndexOf(animations, record);
-        if (i < 0) return;
-        LegacyAnimationData[] shrunk = new LegacyAnimationData[animations.Length - 1];
-        Array.Copy(animations, 0, shrunk, 0, i);
-        Array.Copy(animations, i + 1, shrunk, i, animations.Length - i - 1);
-        animations = shrunk;
-    }
+    private void Remove(LegacyAnimationData? record) => animations = ClipPlayerParts.Without(animations, record);
 
     public LegacyAnimationData? GetAnimationData(string name)
     {

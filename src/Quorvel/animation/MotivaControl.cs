@@ -176,13 +176,7 @@ public class MotivaControl : Behaviour
 
     public void RemoveClip(AnimationClip clip) => Remove(GetAnimationData(clip));
 
-    private void Remove(AnimationData? record)
-    {
-        if (record == null) return;
-        int i = Array.IndexOf(animations, record);
-        if (i < 0) return;
-        animations = [.. animations[..i], .. animations[(i + 1)..]];
-    }
+    private void Remove(AnimationData? record) => animations = ClipPlayerParts.Without(animations, record);
 
     /// <summary>The first record registered under the name, else the default clip when it has that name, else none.</summary>
     public AnimationData? GetAnimationData(string? name)
