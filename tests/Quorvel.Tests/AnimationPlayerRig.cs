@@ -1,3 +1,4 @@
+using System.Numerics;
 using Halvex;
 
 namespace Quorvel.Tests;
@@ -41,6 +42,16 @@ public abstract class AnimationPlayerRig : IDisposable
         Transform t = new GameObject(name).Transform;
         t.SetParent(model.Transform, false);
         return t;
+    }
+
+    /// <summary>A clip that turns one bone from no rotation to <paramref name="endEuler"/> degrees over its length.</summary>
+    protected static AnimationClip Swing(string name, float length, string bone, Vector3 endEuler)
+    {
+        var clip = new AnimationClip { Name = name, Length = length };
+        BoneCurve c = clip.GetOrAddCurve(bone);
+        c.SetEuler(0, Vector3.Zero);
+        c.SetEuler(length, endEuler);
+        return clip;
     }
 
     /// <summary>Steps the player the way the fight tick does: one call per fixed step.</summary>

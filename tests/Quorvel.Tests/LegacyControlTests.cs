@@ -22,14 +22,7 @@ public class LegacyControlTests : AnimationPlayerRig
     }
 
     /// <summary>The arm swings about x from 0° to 90° over the clip.</summary>
-    private static AnimationClip Swing(string name, float length)
-    {
-        var clip = new AnimationClip { Name = name, Length = length };
-        BoneCurve c = clip.GetOrAddCurve("arm");
-        c.SetEuler(0, Vector3.Zero);
-        c.SetEuler(length, new Vector3(90, 0, 0));
-        return clip;
-    }
+    private static AnimationClip Swing(string name, float length) => Swing(name, length, "arm", new Vector3(90, 0, 0));
 
     private float ArmAngle => 2f * MathF.Asin(MathF.Abs(arm.LocalRotation.X)) * HMath.Rad2Deg;
 

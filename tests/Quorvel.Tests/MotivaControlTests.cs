@@ -47,14 +47,7 @@ public class MotivaControlTests : AnimationPlayerRig
     }
 
     /// <summary>The left arm turns about y from 0° to 90° over the clip.</summary>
-    private static AnimationClip Swing(string name, float length)
-    {
-        var clip = new AnimationClip { Name = name, Length = length };
-        BoneCurve c = clip.GetOrAddCurve("upperArm.L");
-        c.SetEuler(0, Vector3.Zero);
-        c.SetEuler(length, new Vector3(0, 90, 0));
-        return clip;
-    }
+    private static AnimationClip Swing(string name, float length) => Swing(name, length, "upperArm.L", new Vector3(0, 90, 0));
 
     private static float Yaw(Transform t) => 2f * MathF.Atan2(t.LocalRotation.Y, t.LocalRotation.W) * HMath.Rad2Deg;
 
