@@ -132,11 +132,13 @@ public sealed class FlowTests : ContentTestBase
         Until(() => PrivacyPolicy.Instance.Exists() && PrivacyPolicy.Instance.IsStartPolicyActive(), 60, "the start policy");
         Assert.IsType<TextureIntroScreen>(Current);
 
-        // Space ticks the acceptance (and, as any key, ends the intro); Enter accepts.
+        // Space ticks the acceptance and Enter accepts; the intro behind ignores both, and a key ends it once accepted.
         Press(KeyCode.Space);
         Press(KeyCode.Return);
         Assert.False(PrivacyPolicy.Instance!.IsStartPolicyActive());
         Assert.Equal(1, Settings.GetInt(PrivacyPolicy.AgreedStartPolicyKey, 0));
+        Assert.IsType<TextureIntroScreen>(Current);
+        Press(KeyCode.Space);
         Reach<DefaultMainMenuScreen>();
         Assert.True(PrivacyPolicy.Instance._UIBanner!.ActiveSelf);
         Assert.Equal("Story", Selected);

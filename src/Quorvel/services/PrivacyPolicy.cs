@@ -33,6 +33,17 @@ public class PrivacyPolicy : Behaviour
     public CanvasGroup? _acceptStartPolicyButtonCanvasGroup;
     public Canvas? _canvas;
 
+    /// <summary>
+    /// Ticks the start-policy panel keeps the menus' input after it closes and every key is up: the players' inputs
+    /// report a key a tick or two late, so the key that accepted (Enter is also player 1's Start) must not also act on
+    /// the menu behind.
+    /// </summary>
+    public const int InputSettleTicks = 2;
+
+    // The start-policy panel holds the interface input from its showing until it is closed and the keys have settled.
+    private bool holdsInterfaceInput;
+    private int settleTicks;
+
     /// <summary>The live dialog; none before one starts.</summary>
     public static PrivacyPolicy? Instance { get; private set; }
 
@@ -88,11 +99,39 @@ public class PrivacyPolicy : Behaviour
         }
     }
 
+    /// <summary>Shows the start-policy panel; while it asks for consent it is modal (see <see cref="QuorvelScreen.InterfaceInputBlocked"/>).</summary>
     public void ShowStartPolicy()
     {
         SetActive(_startPolicy, true);
         UpdateStartPolicyUI();
         RaiseSortingOrder(2);
+        if (!IsStartPolicyActive()) return;
+        holdsInterfaceInput = true;
+        settleTicks = InputSettleTicks;
+        QuorvelScreen.BlockInterfaceInput(this);
+    }
+
+    // One interface tick: the fixed step, or a rendered frame while the game is paused (the menus run then too).
+    protected override void OnFixedStep() => StepInterfaceInputHold();
+
+    protected override void OnFrame()
+    {
+        if (Time.TimeScale <= 0f) StepInterfaceInputHold();
+    }
+
+    // The hold ends once the panel has closed (by accepting, or by whatever hid it), no key is held and the players'
+    // inputs have had InputSettleTicks ticks to catch up with the release.
+    private void StepInterfaceInputHold()
+    {
+        if (!holdsInterfaceInput) return;
+        if (IsStartPolicyActive() || Input.AnyKey)
+        {
+            settleTicks = InputSettleTicks;
+            return;
+        }
+        if (settleTicks-- > 0) return;
+        holdsInterfaceInput = false;
+        QuorvelScreen.UnblockInterfaceInput(this);
     }
 
     // ---- panels ----
@@ -198,6 +237,7 @@ public class PrivacyPolicy : Behaviour
 
     protected override void OnDestroyed()
     {
+        QuorvelScreen.UnblockInterfaceInput(this);
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 

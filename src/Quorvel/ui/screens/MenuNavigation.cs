@@ -38,9 +38,10 @@ public static class MenuNavigation
     /// <summary>The object of <see cref="FindFirstSelectable"/>, or none.</summary>
     public static GameObject? FindFirstSelectableObject(QuorvelScreen? screen) => FindFirstSelectable(screen)?.GameObject;
 
-    /// <summary>One tick of menu input from both players.</summary>
+    /// <summary>One tick of menu input from both players; none while a modal dialog holds the interface input.</summary>
     public static void UpdateMenuNavigation(QuorvelScreen? screen, AudioClip? selectSound, AudioClip? moveCursorSound, Action? cancelAction, AudioClip? cancelSound)
     {
+        if (QuorvelScreen.InterfaceInputBlocked) return;
         QuorvelController? p1 = Quorvel.GetPlayer1Controller();
         QuorvelController? p2 = Quorvel.GetPlayer2Controller();
         (float x1, float y1, bool moved1) = ReadDirection(p1);
@@ -81,10 +82,12 @@ public static class MenuNavigation
 
     /// <summary>
     /// Moves the selection in a direction: from a usable selected item to the item the navigation search finds there,
-    /// else (or from no selection) to the top-most item. The move sound plays only when the selection changes.
+    /// else (or from no selection) to the top-most item. The move sound plays only when the selection changes. Nothing
+    /// moves while a modal dialog holds the interface input.
     /// </summary>
     public static void MoveMenuCursor(QuorvelScreen? screen, Vector3 direction, AudioClip? moveCursorSound)
     {
+        if (QuorvelScreen.InterfaceInputBlocked) return;
         GameObject? current = Events?.CurrentSelectedGameObject;
         GameObject? next = null;
         if (current.Exists() && current.ActiveInHierarchy && current.GetComponent<Selectable>() is { } from && from.IsInteractable())
@@ -98,10 +101,12 @@ public static class MenuNavigation
     /// <summary>
     /// Presses the selected item: with nothing selected, selects the top-most item (and plays the select sound) without
     /// pressing it; a button with a click event plays the select sound and runs its click handlers; a toggle flips
-    /// silently. A control that is not interactable is not pressed.
+    /// silently. A control that is not interactable is not pressed, and nothing is pressed while a modal dialog holds
+    /// the interface input.
     /// </summary>
     public static void PressSelectedMenuItem(QuorvelScreen? screen, AudioClip? selectSound)
     {
+        if (QuorvelScreen.InterfaceInputBlocked) return;
         GameObject? current = Events?.CurrentSelectedGameObject;
         if (current == null)
         {

@@ -24,4 +24,23 @@ public class QuorvelScreen : Behaviour
     public virtual void DoFixedUpdate() { }
 
     public virtual void OnShow() { }
+
+    // The one component that holds the players' interface input (a modal dialog), or none.
+    private static Behaviour? interfaceInputHolder;
+
+    /// <summary>
+    /// True while a modal dialog holds the players' interface input: menu navigation, confirm and cancel and the
+    /// intro's any-key skip then ignore the players. The hold lapses by itself when its holder is destroyed, disabled
+    /// or hidden, so a dialog that is gone never leaves the menus dead.
+    /// </summary>
+    public static bool InterfaceInputBlocked => interfaceInputHolder is { } h && h.IsActiveAndEnabled;
+
+    /// <summary>Makes <paramref name="holder"/> hold the players' interface input until it lets go.</summary>
+    public static void BlockInterfaceInput(Behaviour holder) => interfaceInputHolder = holder;
+
+    /// <summary>Lets go of the players' interface input when <paramref name="holder"/> holds it.</summary>
+    public static void UnblockInterfaceInput(Behaviour holder)
+    {
+        if (ReferenceEquals(interfaceInputHolder, holder)) interfaceInputHolder = null;
+    }
 }

@@ -28,11 +28,11 @@ public static class ScreenSteps
         if (name != null) name.Content = character.characterName ?? "";
     }
 
-    /// <summary>One player's menu input of this tick, read through the player's controller.</summary>
+    /// <summary>One player's menu input of this tick, read through the player's controller; none while a modal dialog holds the interface input.</summary>
     public static PlayerMenuInput ReadPlayer(int player)
     {
         QuorvelController? c = Quorvel.GetController(player);
-        if (c == null) return default;
+        if (c == null || QuorvelScreen.InterfaceInputBlocked) return default;
         InputOptions options = Quorvel.config.inputOptions;
         return new PlayerMenuInput(
             c.GetAxisRaw(c.horizontalAxis), c.GetAxisRaw(c.verticalAxis),
@@ -40,8 +40,8 @@ public static class ScreenSteps
             c.GetButtonDown(options.confirmButton), c.GetButtonDown(options.cancelButton));
     }
 
-    /// <summary>True when the Escape key went down in this frame.</summary>
-    public static bool EscapePressed => Input.GetKeyDown(KeyCode.Escape);
+    /// <summary>True when the Escape key went down in this frame, unless a modal dialog holds the interface input.</summary>
+    public static bool EscapePressed => !QuorvelScreen.InterfaceInputBlocked && Input.GetKeyDown(KeyCode.Escape);
 }
 
 /// <summary>

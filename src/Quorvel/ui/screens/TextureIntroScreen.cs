@@ -5,7 +5,7 @@ namespace Quorvel;
 /// <summary>
 /// A still or animated intro drawn by its template. It stays <see cref="delayBeforeGoingToMenu"/> seconds of real time
 /// (not game time: it runs on when the game is paused), or until a key or button goes down once the first
-/// <see cref="minDelayBeforeSkipping"/> seconds have passed.
+/// <see cref="minDelayBeforeSkipping"/> seconds have passed (not while a modal dialog holds the interface input).
 /// </summary>
 public class TextureIntroScreen : IntroScreen
 {
@@ -24,22 +24,10 @@ public class TextureIntroScreen : IntroScreen
         ShowScreen();
     }
 
-    /// <summary>Starts the wait, stepped once per rendered frame.</summary>
-    public virtual void ShowScreen() => StartRoutine(Wait());
-
-    private IEnumerator<object?> Wait()
-    {
-        float start = Time.RealtimeSinceStartup;
-        float elapsed = 0f;
-        while (true)
-        {
-            if (elapsed >= delayBeforeGoingToMenu || (skippable && Input.AnyKeyDown && elapsed > minDelayBeforeSkipping))
-            {
-                GoToMainMenu();
-                yield break;
-            }
-            yield return null;
-            elapsed = Time.RealtimeSinceStartup - start;
-        }
-    }
+    /// <summary>
+    /// Starts the wait, stepped once per rendered frame. No key skips it while a modal dialog holds the interface
+    /// input; the time still runs out.
+    /// </summary>
+    public virtual void ShowScreen() => StartRoutine(RealTimeScreenWait.Run(
+        () => delayBeforeGoingToMenu, () => skippable && !InterfaceInputBlocked, () => minDelayBeforeSkipping, GoToMainMenu));
 }
