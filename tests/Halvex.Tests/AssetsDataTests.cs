@@ -125,6 +125,39 @@ public class AssetsDataTests : AssetsFixture
         copy.hits[0].damage = 99;
         Assert.Equal(10, source.hits[0].damage);
     }
+
+    public class PlainValues : DataAsset
+    {
+        public int[] frames = [];
+        public List<Vector3> path = new();
+        public Vector3? aim;
+        public TestStrength strength;
+        public TestHit first = null!, again = null!;
+    }
+
+    [Fact]
+    public void Instantiate_copies_plain_values_and_keeps_sharing_inside_each_copy_apart_from_the_last()
+    {
+        var shared = new TestHit { damage = 7 };
+        var source = new PlainValues { frames = [1, 2, 3], path = [Vector3.UnitX, Vector3.UnitY], aim = Vector3.UnitZ, strength = TestStrength.Strong, first = shared, again = shared };
+
+        PlainValues a = DataAssets.Instantiate(source), b = DataAssets.Instantiate(source);
+
+        foreach (PlainValues copy in new[] { a, b })
+        {
+            Assert.Equal(source.frames, copy.frames);
+            Assert.NotSame(source.frames, copy.frames);
+            Assert.Equal(source.path, copy.path);
+            Assert.NotSame(source.path, copy.path);
+            Assert.Equal((Vector3.UnitZ, TestStrength.Strong), (copy.aim, copy.strength));
+            Assert.Same(copy.first, copy.again);            // one record shared twice stays one record
+            Assert.NotSame(shared, copy.first);
+        }
+        Assert.NotSame(a.first, b.first);                   // the second copy owes nothing to the first
+        a.frames[0] = 99;
+        a.path[0] = Vector3.Zero;
+        Assert.Equal((1, Vector3.UnitX, 1, Vector3.UnitX), (source.frames[0], source.path[0], b.frames[0], b.path[0]));
+    }
 }
 
 public class AssetsResourcesTests : AssetsFixture

@@ -29,7 +29,7 @@ public class Animator : Behaviour
 {
     private sealed class Playback
     {
-        public required AnimatorControllerState State;
+        public AnimatorControllerState State = null!;
         public float Time; // clip seconds; PingPong runs over two lengths
         public Transform?[] Targets = [];
         public string?[] Paths = []; // the bound paths (mirrored when mirrored), made once a binding
@@ -50,6 +50,12 @@ public class Animator : Behaviour
     }
 
     private static readonly AnimatorClipInfo[] noClips = [];
+
+    // Three playbacks serve every play: the current one, the cross-fade's target and the one being started.
+    private readonly Playback[] playbacks = [new(), new(), new()];
+
+    // Mirrored bone paths, made once per path for the animator's life.
+    private readonly Dictionary<string, string> mirroredPaths = new();
 
     private readonly PoseBlend pose = new(normalizeRotations: true);
     private AnimatorController? controller;
@@ -127,11 +133,22 @@ public class Animator : Behaviour
             Log.Warning($"{GameObject.Name}: the animator controller '{controller?.Name ?? "(none)"}' has no state '{stateName}'.");
             return null;
         }
-        var p = new Playback { State = state };
+        Playback p = FreePlayback();
+        p.State = state;
         if (!float.IsFinite(normalizedTime)) normalizedTime = 0f;
         p.Time = normalizedTime * p.Length;
         Wrap(p);
         return p;
+    }
+
+    /// <summary>A playback that is neither the current one nor the cross-fade's target; its binding is kept for reuse.</summary>
+    private Playback FreePlayback()
+    {
+        foreach (Playback p in playbacks)
+        {
+            if (p != current && p != next) return p;
+        }
+        throw new InvalidOperationException("no free playback");
     }
 
     /// <summary>
@@ -170,9 +187,15 @@ public class Animator : Behaviour
 
     /// <summary>The clip of the current state with its weight: 1 minus the cross-fade's progress while one runs.</summary>
     public AnimatorClipInfo[] GetCurrentClipInfos(int layer)
+        => TryGetCurrentClipInfo(layer, out AnimatorClipInfo info) ? [info] : noClips;
+
+    /// <summary>The one clip of <see cref="GetCurrentClipInfos"/> without an array; false when there is none.</summary>
+    public bool TryGetCurrentClipInfo(int layer, out AnimatorClipInfo info)
     {
-        if (layer != 0 || current?.Clip == null) return noClips;
-        return [new AnimatorClipInfo(current.Clip, next == null ? 1f : 1f - FadeProgress)];
+        info = default;
+        if (layer != 0 || current?.Clip == null) return false;
+        info = new AnimatorClipInfo(current.Clip, next == null ? 1f : 1f - FadeProgress);
+        return true;
     }
 
     /// <summary>The clip of the state a running cross-fade goes to, with the fade's progress as its weight.</summary>
@@ -256,8 +279,16 @@ public class Animator : Behaviour
         IReadOnlyList<BoneCurve> curves = clip.Curves;
         if (p.BoundClip != clip || p.BoundMirror != mirror || p.Targets.Length != curves.Count)
         {
-            p.Targets = new Transform?[curves.Count];
-            p.Paths = new string?[curves.Count];
+            if (p.Targets.Length != curves.Count)
+            {
+                p.Targets = new Transform?[curves.Count];
+                p.Paths = new string?[curves.Count];
+            }
+            else
+            {
+                Array.Clear(p.Targets);
+                Array.Clear(p.Paths);
+            }
             p.BoundClip = clip;
             p.BoundMirror = mirror;
         }
@@ -266,10 +297,20 @@ public class Animator : Behaviour
         {
             Transform? t = p.Targets[i];
             if (t != null && !t.IsDestroyed && t.IsChildOf(root)) continue;
-            string path = p.Paths[i] ??= mirror ? MirrorPath(curves[i].Path) : curves[i].Path;
+            string path = p.Paths[i] ??= mirror ? MirroredPath(curves[i].Path) : curves[i].Path;
             p.Targets[i] = root.Find(path);
         }
         return p.Targets;
+    }
+
+    private string MirroredPath(string path)
+    {
+        if (!mirroredPaths.TryGetValue(path, out string? mirrored))
+        {
+            mirrored = MirrorPath(path);
+            mirroredPaths.Add(path, mirrored);
+        }
+        return mirrored;
     }
 
     /// <summary>The rotation seen in a mirror standing in the character's x = 0 plane.</summary>

@@ -17,7 +17,7 @@ public static class DataAssets
     {
         if (asset == null) return null;
         var copy = (T)Activator.CreateInstance(asset.GetType(), nonPublic: true)!;
-        new ObjectCopier().CopyMembers(asset, copy, withProperties: false);
+        using (var copier = new ObjectCopier()) copier.CopyMembers(asset, copy, withProperties: false);
         copy.Name = asset.Name;
         copy.AssetPath = asset.AssetPath;
         return copy;

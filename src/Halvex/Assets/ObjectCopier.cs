@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 
 namespace Halvex;
@@ -9,21 +10,39 @@ namespace Halvex;
 /// so sharing inside the copied graph is kept and cycles end); engine objects found in the remap table are replaced by
 /// their copies, every other engine object (resources, data assets, objects outside the copied hierarchy) is shared.
 /// </summary>
-internal sealed class ObjectCopier
+internal sealed class ObjectCopier : IDisposable
 {
     private readonly IReadOnlyDictionary<HObject, HObject>? remap;
-    private readonly Dictionary<object, object> copies = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, object> copies;
+
+    // The table of copies of the last finished copier, emptied, for the next one: a copy then allocates no table.
+    [ThreadStatic] private static Dictionary<object, object>? spareCopies;
 
     public ObjectCopier(IReadOnlyDictionary<HObject, HObject>? remap = null)
     {
         this.remap = remap;
+        copies = spareCopies ?? new(ReferenceEqualityComparer.Instance);
+        spareCopies = null;
+    }
+
+    /// <summary>Ends the copy: the table of copies is kept, empty, for the next copier. The copier is not used after.</summary>
+    public void Dispose()
+    {
+        copies.Clear();
+        if (copies.EnsureCapacity(0) <= 1024) spareCopies = copies;
     }
 
     /// <summary>Copies every content member of <paramref name="source"/> onto <paramref name="target"/> (same type).</summary>
     public void CopyMembers(object source, object target, bool withProperties)
     {
-        foreach (ContentMember m in ContentMembers.Of(source.GetType(), withProperties).All)
+        ContentMembers members = ContentMembers.Of(source.GetType(), withProperties);
+        // The fields of plain values are copied as they are in one go, without boxing each value; the rest one by one.
+        PlainFieldCopier? plain = target.GetType() == source.GetType() ? PlainFields(members, source.GetType(), withProperties) : null;
+        if (plain != null) plain.Copy(source, target);
+        IReadOnlyList<ContentMember> rest = plain?.Rest ?? members.All;
+        for (int i = 0; i < rest.Count; i++)
         {
+            ContentMember m = rest[i];
             try
             {
                 m.Set(target, Copy(m.Get(source)));
@@ -52,9 +71,12 @@ internal sealed class ObjectCopier
         if (copies.TryGetValue(value, out object? done)) return done;
         if (value is Array a && t.GetArrayRank() == 1)
         {
-            Array copy = Array.CreateInstance(t.GetElementType()!, a.Length);
+            Type element = t.GetElementType()!;
+            Array copy = Array.CreateInstance(element, a.Length);
             copies[value] = copy;
-            for (int i = 0; i < a.Length; i++) copy.SetValue(Copy(a.GetValue(i)), i);
+            // Plain values are copied as they are; the others each go through Copy.
+            if (element.IsValueType && !HoldsReferences(element)) Array.Copy(a, copy, a.Length);
+            else for (int i = 0; i < a.Length; i++) copy.SetValue(Copy(a.GetValue(i)), i);
             return copy;
         }
         if (ContentMembers.ListElement(t) != null)
@@ -87,6 +109,51 @@ internal sealed class ObjectCopier
     }
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> holdsReferences = new();
+
+    /// <summary>Copies the public fields of plain values of one class in one call; <see cref="Rest"/> lists the other members.</summary>
+    private sealed class PlainFieldCopier(Action<object, object> copy, IReadOnlyList<ContentMember> rest)
+    {
+        public readonly Action<object, object> Copy = copy;
+        public readonly IReadOnlyList<ContentMember> Rest = rest;
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, bool), PlainFieldCopier?> plainFields = new();
+
+    /// <summary>
+    /// The plain-field copier of a class (none for value types, where code cannot be generated, or when no field
+    /// qualifies): writable fields whose type holds no reference, copied by generated code instead of reflection.
+    /// </summary>
+    private static PlainFieldCopier? PlainFields(ContentMembers members, Type type, bool withProperties)
+    {
+        if (type.IsValueType || !RuntimeFeature.IsDynamicCodeSupported) return null;
+        return plainFields.GetOrAdd((type, withProperties), static (key, m) => BuildPlainFields(m), members);
+    }
+
+    private static PlainFieldCopier? BuildPlainFields(ContentMembers members)
+    {
+        var plain = new List<FieldInfo>();
+        var rest = new List<ContentMember>();
+        foreach (ContentMember m in members.All)
+        {
+            FieldInfo? f = m.Field;
+            if (f != null && !f.IsInitOnly && f.DeclaringType is { IsValueType: false } && f.FieldType.IsValueType && !HoldsReferences(f.FieldType)) plain.Add(f);
+            else rest.Add(m);
+        }
+        if (plain.Count == 0) return null;
+        var method = new DynamicMethod("CopyPlainFields", null, [typeof(object), typeof(object)], typeof(ObjectCopier).Module, skipVisibility: true);
+        ILGenerator il = method.GetILGenerator();
+        foreach (FieldInfo f in plain)
+        {
+            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(OpCodes.Castclass, f.DeclaringType!);
+            il.Emit(OpCodes.Ldarg_0);
+            il.Emit(OpCodes.Castclass, f.DeclaringType!);
+            il.Emit(OpCodes.Ldfld, f);
+            il.Emit(OpCodes.Stfld, f);
+        }
+        il.Emit(OpCodes.Ret);
+        return new PlainFieldCopier(method.CreateDelegate<Action<object, object>>(), rest);
+    }
 
     /// <summary>True for reference types and for value types with a reference somewhere inside.</summary>
     private static bool HoldsReferences(Type t) => holdsReferences.GetOrAdd(t, static type =>

@@ -65,7 +65,7 @@ public static class Template
         var pairs = new List<(Component Source, Component Copy)>();
         GameObject root = CopyObject(original, null, map, pairs);
 
-        var copier = new ObjectCopier(map);
+        using var copier = new ObjectCopier(map);
         foreach ((Component source, Component copy) in pairs)
         {
             if (source is Transform st) CopyTransform(st, (Transform)copy, copier);

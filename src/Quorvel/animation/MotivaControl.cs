@@ -36,7 +36,7 @@ public class AnimationData
 public delegate void AnimationEventHandler(AnimationData animationData);
 
 /// <summary>
-/// The animation player of characters animated through the state-machine animator. Every play builds a two-state
+/// The animation player of characters animated through the state-machine animator. Every play sets up a two-state
 /// override controller: the clip being left sits in "State1", the arriving clip in "State2", and a cross-fade between
 /// them blends. Mirroring and backwards playback come from choosing one of four controllers ("controller1" forward,
 /// "controller2" mirrored, "controller3" backwards, "controller4" both). The player counts each clip's time itself, in
@@ -67,6 +67,8 @@ public class MotivaControl : Behaviour
     private AnimatorController? controllerReversed;
     private AnimatorController? controllerMirroredReversed;
     private AnimationData? currentAnimation;
+    // The overrides of the four controllers, two of each (see BuildController).
+    private readonly AnimatorOverrideController?[] overrides = new AnimatorOverrideController?[8];
     private bool currentMirror;
     // The playing speed when there is no animator to hold it.
     private float detachedSpeed = 1f;
@@ -310,15 +312,27 @@ public class MotivaControl : Behaviour
     private AnimatorOverrideController? BuildController(bool mirror, float originalSpeed, AnimationClip? outgoingClip, AnimationClip incomingClip)
     {
         bool reversed = originalSpeed < 0;
-        AnimatorController? source = (mirror, reversed) switch
+        (AnimatorController? source, int slot) = (mirror, reversed) switch
         {
-            (false, false) => controllerPlain,
-            (true, false) => controllerMirrored,
-            (false, true) => controllerReversed,
-            _ => controllerMirroredReversed,
+            (false, false) => (controllerPlain, 0),
+            (true, false) => (controllerMirrored, 2),
+            (false, true) => (controllerReversed, 4),
+            _ => (controllerMirroredReversed, 6),
         };
         if (source == null) return null;
-        var controller = new AnimatorOverrideController(source);
+        // Each source has two overrides used in turn: the one built is never the one the animator holds.
+        AnimatorController? held = animator.Exists() ? animator.Controller : null;
+        if (ReferenceEquals(overrides[slot], held)) slot++;
+        AnimatorOverrideController? controller = overrides[slot];
+        if (controller == null || !ReferenceEquals(controller.BaseController, source))
+        {
+            controller = overrides[slot] = new AnimatorOverrideController(source);
+        }
+        else if (outgoingClip == null && controller.FindState(State1) != null)
+        {
+            // A reused override goes back to the source's own clip where the play brings none.
+            controller[State1] = source.FindState(State1)?.Clip;
+        }
         if (outgoingClip != null) controller[State1] = outgoingClip;
         controller[State2] = incomingClip;
         return controller;
@@ -386,11 +400,7 @@ public class MotivaControl : Behaviour
         if (record == null || currentAnimation == null) return false;
         if (record == currentAnimation) return !(record.wrapMode == WrapMode.Once && record.timesPlayed > 0);
         if (!animator.Exists() || record.clip == null) return false;
-        foreach (AnimatorClipInfo info in animator.GetCurrentClipInfos(0))
-        {
-            if (ReferenceEquals(info.Clip, record.clip) && info.Weight >= minWeight) return true;
-        }
-        return false;
+        return animator.TryGetCurrentClipInfo(0, out AnimatorClipInfo info) && ReferenceEquals(info.Clip, record.clip) && info.Weight >= minWeight;
     }
 
     public bool IsPlaying(string name, float minWeight) => IsPlaying(GetAnimationData(name), minWeight);

@@ -145,7 +145,7 @@ public partial class ControlsScript
         if (options.highlightWhenParry && character.Exists())
         {
             SetParryHighlight(character, true);
-            Quorvel.DelaySynchronizedAction(EndParryHighlight, 0.2f);
+            Quorvel.DelaySynchronizedAction(EndParryHighlightAction, 0.2f);
         }
 
         BlockFreezeAndPush(hit, 1.2f, options.ignoreAppliedForceParry);
@@ -214,8 +214,8 @@ public partial class ControlsScript
     {
         float freezingTime = GetHitFreezingTime(hit.hitStrength);
         StartHitFreeze(GetHitAnimationSpeed(hit.hitStrength) * 0.01f);
-        Quorvel.DelaySynchronizedAction(EndHitFreeze, freezingTime);
-        Quorvel.DelaySynchronizedAction(ResetOwnHit, Spacing(hit.spaceBetweenHits) * freezingTime * spacingFactor);
+        Quorvel.DelaySynchronizedAction(EndHitFreezeAction, freezingTime);
+        Quorvel.DelaySynchronizedAction(ResetOwnHitAction, Spacing(hit.spaceBetweenHits) * freezingTime * spacingFactor);
 
         myPhysicsScript.ResetForces(hit.resetPreviousHorizontalPush, hit.resetPreviousVerticalPush);
         if (!ignorePush) myPhysicsScript.AddForce(new Vector2(hit.pushForce.X, 0), -(opControlsScript?.mirror ?? -mirror));

@@ -157,7 +157,7 @@ public partial class ControlsScript
         comboHits++;
         isDead = ApplyDamage(damage, hit.doesntKill);
 
-        Quorvel.DelaySynchronizedAction(ResetOwnHit, Spacing(hit.spaceBetweenHits) * effects.freezingTime);
+        Quorvel.DelaySynchronizedAction(ResetOwnHitAction, Spacing(hit.spaceBetweenHits) * effects.freezingTime);
 
         if (overridden) return;
 
@@ -172,7 +172,7 @@ public partial class ControlsScript
         }
 
         StartHitFreeze(GetHitAnimationSpeed(hit.hitStrength) * 0.01f);
-        Quorvel.DelaySynchronizedAction(EndHitFreeze, effects.freezingTime);
+        Quorvel.DelaySynchronizedAction(EndHitFreezeAction, effects.freezingTime);
     }
 
     /// <summary>Juggle force, then the air or the ground reaction of a hit that stuns.</summary>
@@ -267,7 +267,7 @@ public partial class ControlsScript
             if (link.disableHitImpact)
             {
                 myHitBoxesScript.ResetHit();
-                Quorvel.DelaySynchronizedAction(ResetOwnHit, (move.totalFrames - move.currentFrame) / (float)Config.fps);
+                Quorvel.DelaySynchronizedAction(ResetOwnHitAction, (move.totalFrames - move.currentFrame) / (float)Config.fps);
                 return true;
             }
         }
@@ -413,7 +413,7 @@ public partial class ControlsScript
         {
             if (myInfo.currentLifePoints == 0) myInfo.currentLifePoints = myInfo.lifePoints;
             float refill = config.trainingModeOptions.refillTime;
-            if (!Quorvel.FindAndUpdateDelaySynchronizedAction(RefillLife, refill)) Quorvel.DelaySynchronizedAction(RefillLife, refill);
+            if (!Quorvel.FindAndUpdateDelaySynchronizedAction(RefillLifeAction, refill)) Quorvel.DelaySynchronizedAction(RefillLifeAction, refill);
         }
 
         if (myInfo.currentLifePoints != 0 || (training && LifeOption != TrainingBarOption.Normal)) return false;
@@ -574,7 +574,7 @@ public partial class ControlsScript
         if (training && GaugeOption == TrainingBarOption.Refill)
         {
             float refill = config.trainingModeOptions.refillTime;
-            if (!Quorvel.FindAndUpdateDelaySynchronizedAction(RefillGauge, refill)) Quorvel.DelaySynchronizedAction(RefillGauge, refill);
+            if (!Quorvel.FindAndUpdateDelaySynchronizedAction(RefillGaugeAction, refill)) Quorvel.DelaySynchronizedAction(RefillGaugeAction, refill);
         }
     }
 }

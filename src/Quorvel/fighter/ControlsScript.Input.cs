@@ -184,7 +184,7 @@ public partial class ControlsScript
     private bool ReleaseDirection(InputReferences reference)
     {
         if (reference.engineRelatedButton == EngineButton.Back && Config.blockOptions.blockType == BlockType.HoldBack) potentialBlock = false;
-        MoveInfo? released = myMoveSetScript.GetMove([reference.engineRelatedButton], reference.heldDown, currentMove, true);
+        MoveInfo? released = myMoveSetScript.GetMove(OneButton(reference.engineRelatedButton), reference.heldDown, currentMove, true);
         reference.heldDown = 0;
         return Buffer(released);
     }
@@ -232,7 +232,7 @@ public partial class ControlsScript
         {
             InputReferences button = buttons[i];
             if (!controller.GetButtonDown(button)) continue;
-            MoveInfo? found = myMoveSetScript.GetMove([reference.engineRelatedButton, button.engineRelatedButton], 0, currentMove, false, true);
+            MoveInfo? found = myMoveSetScript.GetMove(TwoButtons(reference.engineRelatedButton, button.engineRelatedButton), 0, currentMove, false, true);
             if (Buffer(found)) return true;
         }
         return false;
@@ -293,7 +293,7 @@ public partial class ControlsScript
         potentialParry = 0;
         // The take-off lasts exactly jumpDelay ticks: the delay is queued in ticks, not in rounded seconds.
         int delayTicks = Math.Max(physics.jumpDelay, 0);
-        Quorvel.DelaySynchronizedAction(myPhysicsScript.Jump, delayTicks);
+        Quorvel.DelaySynchronizedAction(JumpAction, delayTicks);
         string clip = takeOff.name ?? "takeOff";
         if (!myMoveSetScript.AnimationExists(clip)) return;
         myMoveSetScript.PlayBasicMove(takeOff);
@@ -366,7 +366,7 @@ public partial class ControlsScript
                 {
                     if (other == reference || !controller.GetButtonDown(other)) continue;
                     other.heldDown += dt;
-                    MoveInfo? pair = myMoveSetScript.GetMove([button, other.engineRelatedButton], 0, currentMove, false, true);
+                    MoveInfo? pair = myMoveSetScript.GetMove(TwoButtons(button, other.engineRelatedButton), 0, currentMove, false, true);
                     if (pair == null) continue;
                     if (currentMove == null || currentMove.currentFrame <= config.plinkingDelay)
                     {
@@ -384,7 +384,7 @@ public partial class ControlsScript
 
         if (controller.GetButtonUp(reference))
         {
-            MoveInfo? released = myMoveSetScript.GetMove([button], reference.heldDown, currentMove, true);
+            MoveInfo? released = myMoveSetScript.GetMove(OneButton(button), reference.heldDown, currentMove, true);
             reference.heldDown = 0;
             if (Buffer(released)) return true;
             if (myMoveSetScript.CompareBlockButtons(button) && !myPhysicsScript.isTakingOff)
@@ -406,7 +406,26 @@ public partial class ControlsScript
     public bool FindMoveFromInput(EngineButton[] buttons) => Buffer(myMoveSetScript.GetMove(buttons, 0, currentMove, false));
 
     /// <summary>Looks up the move of one button and buffers it; true when one was found.</summary>
-    public bool FindMoveFromInput(EngineButton button) => FindMoveFromInput([button]);
+    public bool FindMoveFromInput(EngineButton button) => FindMoveFromInput(OneButton(button));
+
+    // The button lists of the move lookups, which only read them: one list per button made once, and one pair per
+    // fighter filled for each lookup, so pressing a button allocates nothing.
+    private static readonly EngineButton[][] oneButtonLists =
+        [.. Enum.GetValues<EngineButton>().Select(b => new[] { b })];
+    private readonly EngineButton[] buttonPair = new EngineButton[2];
+
+    private static EngineButton[] OneButton(EngineButton button)
+    {
+        int i = (int)button;
+        return i >= 0 && i < oneButtonLists.Length && oneButtonLists[i][0] == button ? oneButtonLists[i] : [button];
+    }
+
+    private EngineButton[] TwoButtons(EngineButton first, EngineButton second)
+    {
+        buttonPair[0] = first;
+        buttonPair[1] = second;
+        return buttonPair;
+    }
 
     public void CastMove(MoveInfo? move) => CastMove(move, false, false, false);
 

@@ -149,7 +149,7 @@ public partial class ControlsScript
                 continue;
             }
             Time.TimeScale = slowMo.percentage / 100f * config.gameSpeed;
-            Quorvel.DelaySynchronizedAction(RestoreTimeScale, slowMo.duration);
+            Quorvel.DelaySynchronizedAction(RestoreTimeScaleAction, slowMo.duration);
         }
 
         foreach (SoundEffect sound in move.soundEffects)
@@ -459,7 +459,7 @@ public partial class ControlsScript
             if (opPhysicsScript != null && opPhysicsScript.freeze)
             {
                 StartHitFreeze(GetHitAnimationSpeed(hit.hitStrength) * 0.01f);
-                Quorvel.DelaySynchronizedAction(EndHitFreeze, GetHitFreezingTime(hit.hitStrength));
+                Quorvel.DelaySynchronizedAction(EndHitFreezeAction, GetHitFreezingTime(hit.hitStrength));
             }
 
             if (!hit.continuousHit) hit.disabled = true;

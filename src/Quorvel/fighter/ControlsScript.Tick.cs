@@ -68,10 +68,10 @@ public partial class ControlsScript
     private void TrainingRefills(GlobalInfo config)
     {
         float refillTime = config.trainingModeOptions.refillTime;
-        if (LifeOption == TrainingBarOption.Refill && !Quorvel.FindDelaySynchronizedAction(RefillLife))
-            Quorvel.DelaySynchronizedAction(RefillLife, refillTime);
-        if (GaugeOption == TrainingBarOption.Refill && !Quorvel.FindDelaySynchronizedAction(RefillGauge))
-            Quorvel.DelaySynchronizedAction(RefillGauge, refillTime);
+        if (LifeOption == TrainingBarOption.Refill && !Quorvel.FindDelaySynchronizedAction(RefillLifeAction))
+            Quorvel.DelaySynchronizedAction(RefillLifeAction, refillTime);
+        if (GaugeOption == TrainingBarOption.Refill && !Quorvel.FindDelaySynchronizedAction(RefillGaugeAction))
+            Quorvel.DelaySynchronizedAction(RefillGaugeAction, refillTime);
         if (myInfo.currentGaugePoints < myInfo.maxGaugePoints && GaugeOption == TrainingBarOption.Infinite) RefillGauge();
         if (myInfo.currentLifePoints < myInfo.lifePoints && LifeOption == TrainingBarOption.Infinite) RefillLife();
     }
@@ -225,7 +225,7 @@ public partial class ControlsScript
         if (restingTimer + HalfStep < idle.restingClipInterval) return;
         restingTimer = 0;
         int n = Rng.Range(2, 6);
-        string clip = "idle_" + n;
+        string clip = MoveSetScript.VariantName("idle", n);
         if (myMoveSetScript.AnimationExists(clip)) myMoveSetScript.PlayBasicMove(idle, clip);
     }
 

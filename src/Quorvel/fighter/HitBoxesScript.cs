@@ -109,18 +109,19 @@ public partial class HitBoxesScript : Behaviour
     /// <summary>Tests a blockable area against this fighter's boxes: non-zero tells the attacker's opponent to block.</summary>
     public Vector3 TestCollision(BlockArea blockableArea)
     {
-        var area = new HurtBox
-        {
-            position = blockableArea.position,
-            shape = blockableArea.shape,
-            rect = blockableArea.rect,
-            followXBounds = blockableArea.followXBounds,
-            followYBounds = blockableArea.followYBounds,
-            radius = blockableArea.radius,
-            offSet = blockableArea.offSet,
-        };
-        return TestCollision(hitBoxes, [area], HitConfirmType.Hit, Mirror);
+        HurtBox area = blockTestArea[0];
+        area.position = blockableArea.position;
+        area.shape = blockableArea.shape;
+        area.rect = blockableArea.rect;
+        area.followXBounds = blockableArea.followXBounds;
+        area.followYBounds = blockableArea.followYBounds;
+        area.radius = blockableArea.radius;
+        area.offSet = blockableArea.offSet;
+        return TestCollision(hitBoxes, blockTestArea, HitConfirmType.Hit, Mirror);
     }
+
+    /// <summary>The one area a blockable-area test uses, filled anew on each test (the test only reads it).</summary>
+    private readonly HurtBox[] blockTestArea = [new HurtBox()];
 
     /// <summary>
     /// The core test of body boxes against attack areas, with the defender's facing sign. Returns the midpoint of the

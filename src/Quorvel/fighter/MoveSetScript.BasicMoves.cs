@@ -165,7 +165,7 @@ public partial class MoveSetScript
             WrapMode variantWrap = s.Reference == BasicMoveReference.Idle ? WrapMode.Once : slot.wrapMode;
             for (int n = 2; n <= 6; n++)
             {
-                RegisterClip(VariantClip(slot, n), s.Name + "_" + n, slot.animationSpeed, variantWrap);
+                RegisterClip(VariantClip(slot, n), VariantName(s.Name, n), slot.animationSpeed, variantWrap);
             }
         }
     }
@@ -190,7 +190,23 @@ public partial class MoveSetScript
 
     /// <summary>The slot's name + "_n" when its clip n (2 to 6) is set, else the slot's name.</summary>
     public string GetAnimationString(BasicMoveInfo slot, int n)
-        => VariantClip(slot, n) != null ? slot.name + "_" + n : slot.name ?? "";
+        => VariantClip(slot, n) != null ? VariantName(slot.name ?? "", n) : slot.name ?? "";
+
+    /// <summary>The variant names of each clip name ("idle": "idle_2" to "idle_6"), made once a name.</summary>
+    private static readonly Dictionary<string, string[]> variantNames = new();
+
+    /// <summary>The name + "_n" of variant n (2 to 6) of a clip name, without building a string on each call.</summary>
+    internal static string VariantName(string name, int n)
+    {
+        if (n is < 2 or > 6) return name + "_" + n;
+        if (!variantNames.TryGetValue(name, out string[]? names))
+        {
+            names = new string[5];
+            for (int i = 0; i < names.Length; i++) names[i] = name + "_" + (i + 2);
+            variantNames.Add(name, names);
+        }
+        return names[n - 2];
+    }
 
     /// <summary>True when any registered clip of the slot plays.</summary>
     public bool IsBasicMovePlaying(BasicMoveInfo slot)
@@ -199,7 +215,7 @@ public partial class MoveSetScript
         if (slot.clip1 != null && IsAnimationPlaying(slot.name)) return true;
         for (int n = 2; n <= 6; n++)
         {
-            if (VariantClip(slot, n) != null && IsAnimationPlaying(slot.name + "_" + n)) return true;
+            if (VariantClip(slot, n) != null && IsAnimationPlaying(VariantName(slot.name, n))) return true;
         }
         return false;
     }

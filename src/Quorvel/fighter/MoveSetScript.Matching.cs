@@ -66,8 +66,13 @@ public partial class MoveSetScript
     public void ClearLastButtonSequence()
     {
         lastButtonSequence.Clear();
-        foreach (EngineButton b in chargeValues.Keys.ToArray()) chargeValues[b] = 0f;
+        chargedButtons.Clear();
+        chargedButtons.AddRange(chargeValues.Keys);
+        foreach (EngineButton b in chargedButtons) chargeValues[b] = 0f;
     }
+
+    /// <summary>The keys of the charge values while they are set back to 0, kept from one clearing to the next.</summary>
+    private readonly List<EngineButton> chargedButtons = new();
 
     /// <summary>Matches one move in sequence or plain mode; see <see cref="GetMove(EngineButton[], float, MoveInfo?, bool, bool)"/>.</summary>
     private MoveInfo? TestMoveExecution(MoveInfo move, EngineButton[] buttons, MoveInfo? currentMove, bool onRelease, bool sequence, bool enforceLinks)
@@ -118,29 +123,38 @@ public partial class MoveSetScript
         int n = lastButtonSequence.Count, m = steps.Length;
         if (!move.allowInputLeniency)
         {
-            return SequenceEquals(lastButtonSequence.GetRange(n - m, m).ToArray(), steps);
+            for (int i = 0; i < m; i++)
+            {
+                if (lastButtonSequence[n - m + i] != steps[i]) return false;
+            }
+            return true;
         }
-        int start = Math.Max(0, n - m - move.leniencyBuffer);
-        var result = new List<EngineButton>(m);
-        int p = start;
+        // Each step is found at or after the place of the step before it.
+        int p = Math.Max(0, n - m - move.leniencyBuffer);
         foreach (EngineButton step in steps)
         {
             while (p < n && lastButtonSequence[p] != step) p++;
             if (p >= n) return false;
-            result.Add(lastButtonSequence[p]);
         }
-        return SequenceEquals(result.ToArray(), steps);
+        return true;
     }
 
     /// <summary>The same buttons with the same repetitions, in any order.</summary>
     private static bool SameButtons(EngineButton[] pressed, EngineButton[]? execution)
     {
         if (execution == null || pressed.Length != execution.Length) return false;
-        EngineButton[] a = (EngineButton[])pressed.Clone();
-        EngineButton[] b = (EngineButton[])execution.Clone();
-        Array.Sort(a);
-        Array.Sort(b);
-        return SequenceEquals(a, b);
+        foreach (EngineButton button in pressed)
+        {
+            if (Count(pressed, button) != Count(execution, button)) return false;
+        }
+        return true;
+    }
+
+    private static int Count(EngineButton[] buttons, EngineButton button)
+    {
+        int n = 0;
+        foreach (EngineButton b in buttons) if (b == button) n++;
+        return n;
     }
 
     /// <summary>Same array, or two arrays of one length equal position by position; a missing array is never equal.</summary>
