@@ -193,18 +193,13 @@ public partial class MoveSetScript
         => VariantClip(slot, n) != null ? VariantName(slot.name ?? "", n) : slot.name ?? "";
 
     /// <summary>The variant names of each clip name ("idle": "idle_2" to "idle_6"), made once a name.</summary>
-    private static readonly Dictionary<string, string[]> variantNames = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string[]> variantNames = new();
 
     /// <summary>The name + "_n" of variant n (2 to 6) of a clip name, without building a string on each call.</summary>
     internal static string VariantName(string name, int n)
     {
         if (n is < 2 or > 6) return name + "_" + n;
-        if (!variantNames.TryGetValue(name, out string[]? names))
-        {
-            names = new string[5];
-            for (int i = 0; i < names.Length; i++) names[i] = name + "_" + (i + 2);
-            variantNames.Add(name, names);
-        }
+        string[] names = variantNames.GetOrAdd(name, static s => [s + "_2", s + "_3", s + "_4", s + "_5", s + "_6"]);
         return names[n - 2];
     }
 
