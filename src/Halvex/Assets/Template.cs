@@ -61,8 +61,10 @@ public static class Template
 
     private static GameObject Copy(GameObject original, Vector3? position, Quaternion? rotation, Transform? parent, out Dictionary<HObject, HObject> map)
     {
-        map = new Dictionary<HObject, HObject>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component Source, Component Copy)>();
+        // Sized up front: one entry per object and per component of the copied hierarchy.
+        int parts = CountParts(original);
+        map = new Dictionary<HObject, HObject>(parts, ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component Source, Component Copy)>(parts);
         GameObject root = CopyObject(original, null, map, pairs);
 
         using var copier = new ObjectCopier(map);
@@ -76,8 +78,19 @@ public static class Template
         if (position.HasValue) root.Transform.Position = position.Value;
         if (rotation.HasValue) root.Transform.Rotation = rotation.Value;
 
-        World.RegisterInstantiated(pairs.Select(static p => p.Copy).ToList());
+        var copies = new List<Component>(pairs.Count);
+        foreach ((_, Component copy) in pairs) copies.Add(copy);
+        World.RegisterInstantiated(copies);
         return root;
+    }
+
+    /// <summary>The objects and components of a hierarchy that a copy makes (destroyed ones are left out).</summary>
+    private static int CountParts(GameObject source)
+    {
+        int n = 1;
+        foreach (Component c in source.Components) if (!c.IsDestroyed) n++;
+        foreach (Transform child in source.Transform.Children) if (!child.IsDestroyed) n += CountParts(child.GameObject);
+        return n;
     }
 
     /// <summary>Creates the copy's objects and empty components, depth first, recording source→copy pairs.</summary>
