@@ -71,6 +71,8 @@ internal sealed class ObjectCopier : IDisposable
         if (copies.TryGetValue(value, out object? done)) return done;
         if (value is Array a && t.GetArrayRank() == 1)
         {
+            // An empty array cannot change: the copy shares it.
+            if (a.Length == 0) return a;
             Type element = t.GetElementType()!;
             Array copy = Array.CreateInstance(element, a.Length);
             copies[value] = copy;
