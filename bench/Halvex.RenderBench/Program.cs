@@ -1,32 +1,40 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Text;
 using Halvex;
 using Halvex.Raylib;
 using Quorvel;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-// Draws two figures of 15 primitives and a stage of 50 in a window, through the engine and through a bare loop
-// over the same uploaded meshes, and prints CPU time and bytes allocated per frame for both.
-// Run under a display, for example: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Halvex.RenderBench
-public static unsafe class RenderBench
+// Draws two figures of 15 primitives, a stage of 50 and the battle interface in a window, through the engine and
+// through a bare loop over the same uploaded meshes, textures, rectangles and texts, and prints wall time, main-thread
+// CPU time, process CPU time and bytes allocated per frame for both, rounds alternating.
+// Run from the repository root (it reads content/) under a display, for example: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Halvex.RenderBench
+public static unsafe partial class RenderBench
 {
-    private const int Warmup = 60, Frames = 300, Rounds = 3;
+    private const int Warmup = 120, Frames = 300, Rounds = 5;
 
     public static void Main()
     {
         Log.FileOutput = false;
         Time.TargetFrameRate = 0;
         using RaylibWindow window = RaylibWindow.Open("render bench", 1280, 720, vsync: false);
+        RaylibCanvas canvas = window.AttachCanvas();
         PrimitiveShowcase.Build(stagePrimitives: 50);
+        BattleInterface.Build();
         for (int i = 0; i < Warmup; i++) Engine.Frame(Time.FixedDeltaTime);
-        Console.WriteLine($"renderers drawn per frame: {window.Scene.DrawnRenderers}");
+        var commands = new List<UiDrawCommand>();
+        CanvasRenderer.Build(commands);
+        Console.WriteLine($"renderers drawn per frame: {window.Scene.DrawnRenderers}, interface draws per frame: {commands.Count} "
+            + $"({commands.Count(c => c.Kind == UiDrawKind.Text)} texts)");
 
-        Bare bare = Bare.From(window.Scene);
+        using Bare bare = Bare.From(commands, canvas.Fonts);
         for (int i = 0; i < Warmup; i++) bare.Frame();
 
-        var engine = new List<(double ms, double cpu, long bytes)>();
-        var plain = new List<(double ms, double cpu, long bytes)>();
+        var engine = new List<Sample>();
+        var plain = new List<Sample>();
         for (int r = 0; r < Rounds; r++)
         {
             engine.Add(Measure(() => Engine.Frame(Time.FixedDeltaTime)));
@@ -34,42 +42,99 @@ public static unsafe class RenderBench
         }
         Report("engine", engine);
         Report("bare raylib", plain);
-        double ratio = Median(engine, x => x.ms) / Median(plain, x => x.ms);
-        double cpuRatio = Median(engine, x => x.cpu) / Median(plain, x => x.cpu);
-        Console.WriteLine($"engine / bare: wall {ratio:0.00}x, process CPU {cpuRatio:0.00}x (target at most 1.5x, no allocation)");
-        bare.Dispose();
+        Console.WriteLine($"engine / bare: wall {Median(engine, x => x.Ms) / Median(plain, x => x.Ms):0.00}x, "
+            + $"main-thread CPU {Median(engine, x => x.ThreadCpu) / Median(plain, x => x.ThreadCpu):0.00}x, "
+            + $"process CPU {Median(engine, x => x.Cpu) / Median(plain, x => x.Cpu):0.00}x (target at most 1.5x, no allocation)");
     }
 
-    private static (double ms, double cpu, long bytes) Measure(Action frame)
+    private readonly record struct Sample(double Ms, double ThreadCpu, double Cpu, long Bytes);
+
+    private static Sample Measure(Action frame)
     {
         var proc = Process.GetCurrentProcess();
         TimeSpan cpu0 = proc.TotalProcessorTime;
+        double thread0 = ThreadCpuMs();
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < Frames; i++) frame();
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+        double thread = ThreadCpuMs() - thread0;
         proc.Refresh();
         double cpu = (proc.TotalProcessorTime - cpu0).TotalMilliseconds / Frames;
-        return (sw.Elapsed.TotalMilliseconds / Frames, cpu, bytes / Frames);
+        return new Sample(sw.Elapsed.TotalMilliseconds / Frames, thread / Frames, cpu, bytes / Frames);
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec { public long Seconds, Nanoseconds; }
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
+
+    /// <summary>CPU time of the calling thread in milliseconds (Linux; NaN elsewhere).</summary>
+    private static double ThreadCpuMs()
+    {
+        const int ThreadCpuClock = 3;
+        try
+        {
+            return ClockGetTime(ThreadCpuClock, out TimeSpec t) == 0 ? t.Seconds * 1e3 + t.Nanoseconds / 1e6 : double.NaN;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return double.NaN;
+        }
     }
 
     private static double Median<T>(List<T> xs, Func<T, double> f) => xs.Select(f).OrderBy(v => v).ElementAt(xs.Count / 2);
 
-    private static void Report(string name, List<(double ms, double cpu, long bytes)> runs)
-        => Console.WriteLine($"{name,-12} wall {Median(runs, x => x.ms),6:0.000} ms/frame, process CPU {Median(runs, x => x.cpu),6:0.000} ms/frame, "
-            + $"allocated {Median(runs, x => x.bytes),5:0} B/frame  (rounds: {string.Join(", ", runs.Select(x => x.ms.ToString("0.000")))})");
+    private static void Report(string name, List<Sample> runs)
+        => Console.WriteLine($"{name,-12} wall {Median(runs, x => x.Ms),6:0.000} ms/frame, main-thread CPU {Median(runs, x => x.ThreadCpu),6:0.000} ms/frame, "
+            + $"process CPU {Median(runs, x => x.Cpu),6:0.000} ms/frame, allocated {Median(runs, x => x.Bytes),5:0} B/frame  "
+            + $"(wall per round: {string.Join(", ", runs.Select(x => x.Ms.ToString("0.000")))})");
 
-    /// <summary>The same meshes, colours and matrices drawn with the same program by plain library calls.</summary>
+    /// <summary>The shipped battle interface under a canvas, filled in as in a round under way.</summary>
+    private static class BattleInterface
+    {
+        public static void Build()
+        {
+            GameObject root = GameObject.CreateUI("Canvas");
+            root.AddComponent<Canvas>();
+            CanvasScaler scaler = root.AddComponent<CanvasScaler>();
+            scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+            GameObject template = Template.Load("ui/BattleGUI") ?? throw new InvalidOperationException("content/ui/BattleGUI.json did not load");
+            DefaultBattleGUI gui = Template.Instantiate(template, null, null, root.Transform).GetComponent<DefaultBattleGUI>()
+                ?? throw new InvalidOperationException("the battle interface template has no DefaultBattleGUI");
+            Fill(gui.player1GUI, "Player One", 0.72f, 0.4f, "First Hit");
+            Fill(gui.player2GUI, "Player Two", 0.35f, 0.9f, "Counter");
+            if (gui.timer != null) gui.timer.Content = "57";
+            if (gui.mainAlert.text != null) gui.mainAlert.text.Content = "Round 2";
+            if (gui.info != null) gui.info.Content = "Versus";
+        }
+
+        private static void Fill(DefaultBattleGUI.PlayerGUI side, string name, float life, float gauge, string alert)
+        {
+            if (side.name != null) side.name.Content = name;
+            if (side.lifeBar != null) side.lifeBar.FillAmount = life;
+            if (side.gaugeMeter != null) side.gaugeMeter.FillAmount = gauge;
+            if (side.alert.text != null) side.alert.text.Content = alert;
+        }
+    }
+
+    /// <summary>The same meshes, colours and matrices drawn with the same program, and the same interface, by plain library calls.</summary>
     private sealed class Bare : IDisposable
     {
         private Raylib_cs.Shader shader;
         private Raylib_cs.Material material;
         private readonly List<(Raylib_cs.Mesh mesh, Matrix4x4 model, Raylib_cs.Color color, bool mirror)> draws = new();
+        private readonly List<Flat> flats = new();
+        private readonly Dictionary<Halvex.Texture2D, Raylib_cs.Texture2D> textures = new();
         private Matrix4x4 view, proj;
         private int lightDir, lightColor, ambient, texTransform;
 
-        public static Bare From(RaylibSceneRenderer _)
+        /// <summary>One interface rectangle or text in window pixels (y down); text as zero-terminated UTF-8.</summary>
+        private sealed record Flat(Rectangle Dest, Raylib_cs.Color Color, Raylib_cs.Texture2D? Texture, Rectangle Source, byte[]? Text, Font Font, float Size);
+
+        public static Bare From(List<UiDrawCommand> interfaceDraws, RaylibFonts fonts)
         {
             var b = new Bare();
             b.shader = RL.LoadShaderFromMemory(RaylibShaders.Vertex, RaylibShaders.LitFragment);
@@ -90,6 +155,28 @@ public static unsafe class RenderBench
                 GpuMesh gpu = GpuMesh.For(r.DrawnMesh);
                 for (int p = 0; p < gpu.PartCount; p++)
                     b.draws.Add((gpu[p].Mesh, RaylibConvention.ToRaylib(r.LocalToWorld), RaylibConvention.ToRaylib(r.SharedMaterial!.Color), RaylibConvention.Mirrors(r.LocalToWorld)));
+            }
+            int height = RL.GetScreenHeight();
+            foreach (UiDrawCommand c in interfaceDraws)
+            {
+                Rect r = c.Rect;
+                var dest = new Rectangle(r.x, height - r.yMax, r.width, r.height);
+                Raylib_cs.Color col = RaylibConvention.ToRaylib(c.Color);
+                if (c.Kind == UiDrawKind.Text)
+                {
+                    byte[] text = Encoding.UTF8.GetBytes(c.Text + "\0");
+                    b.flats.Add(new Flat(dest with { X = MathF.Round(dest.X), Y = MathF.Round(dest.Y) }, col, null, default, text, fonts.For(c.Bold), c.FontSize));
+                }
+                else if (c.Texture != null)
+                {
+                    Raylib_cs.Texture2D t = b.Upload(c.Texture);
+                    var src = new Rectangle(c.Uv.x * t.Width, c.Uv.y * t.Height, c.Uv.width * t.Width, -c.Uv.height * t.Height);
+                    b.flats.Add(new Flat(dest, col, t, src, null, default, 0));
+                }
+                else
+                {
+                    b.flats.Add(new Flat(dest, col, null, default, null, default, 0));
+                }
             }
             return b;
         }
@@ -113,9 +200,44 @@ public static unsafe class RenderBench
             }
             RL.EndMode3D();
             Rlgl.SetCullFace(1);
+            foreach (Flat f in flats)
+            {
+                if (f.Text != null)
+                {
+                    fixed (byte* p = f.Text) RL.DrawTextEx(f.Font, (sbyte*)p, new Vector2(f.Dest.X, f.Dest.Y), f.Size, 0, f.Color);
+                }
+                else if (f.Texture is { } t)
+                {
+                    RL.DrawTexturePro(t, f.Source, f.Dest, Vector2.Zero, 0, f.Color);
+                }
+                else
+                {
+                    RL.DrawRectangleRec(f.Dest, f.Color);
+                }
+            }
             RL.EndDrawing();
         }
 
-        public void Dispose() => RL.UnloadShader(shader);
+        /// <summary>An own copy of an interface texture, uploaded once with the same pixels and filter.</summary>
+        private Raylib_cs.Texture2D Upload(Halvex.Texture2D texture)
+        {
+            if (textures.TryGetValue(texture, out Raylib_cs.Texture2D done)) return done;
+            Raylib_cs.Texture2D t;
+            fixed (byte* p = texture.RgbaData)
+            {
+                uint id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+                t = new Raylib_cs.Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            }
+            RL.SetTextureFilter(t, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+            RL.SetTextureWrap(t, TextureWrap.Clamp);
+            textures[texture] = t;
+            return t;
+        }
+
+        public void Dispose()
+        {
+            foreach (Raylib_cs.Texture2D t in textures.Values) RL.UnloadTexture(t);
+            RL.UnloadShader(shader);
+        }
     }
 }

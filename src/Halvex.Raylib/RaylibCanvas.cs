@@ -105,8 +105,8 @@ public sealed class RaylibCanvas : IFrameHooks, IDisposable
 {
     private readonly RaylibFonts fonts = new();
     private readonly List<UiDrawCommand> list = new();
-    private bool overlayDrawn;
-    private List<UiDrawCommand>? late;
+    private readonly List<UiDrawCommand> overlay = new(), late = new();
+    private bool overlayDrawn, hasLate;
 
     public RaylibCanvas()
     {
@@ -130,22 +130,24 @@ public sealed class RaylibCanvas : IFrameHooks, IDisposable
         list.Clear();
         CanvasRenderer.Build(list);
         DrawAll(list);
-        if (late != null) DrawAll(late);
-        late = null;
+        if (hasLate) DrawAll(late);
+        hasLate = false;
     }
 
     /// <summary>The immediate-mode drawings of this frame; the window calls it before it presents.</summary>
     public void DrawOverlay()
     {
         overlayDrawn = true;
-        DrawAll(ImmediateGui.TakeCommands());
+        ImmediateGui.TakeCommands(overlay);
+        DrawAll(overlay);
     }
 
     public void EndDraw()
     {
         if (overlayDrawn) return;
         // The window presented without drawing the overlay: draw it over the canvases of the next frame instead.
-        late = ImmediateGui.TakeCommands();
+        ImmediateGui.TakeCommands(late);
+        hasLate = true;
     }
 
     public void DrawAll(List<UiDrawCommand> commands)

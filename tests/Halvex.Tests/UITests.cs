@@ -227,6 +227,44 @@ public class UITests : IoFixture
         Assert.Empty(Draw());
     }
 
+    private sealed class WideMeasurer : ITextMeasurer
+    {
+        public float Measure(string text, float size, bool bold) => text.Length * size;
+    }
+
+    [Fact]
+    public void AnUnchangedTextDrawsTheSameAndEveryChangeItDependsOnShows()
+    {
+        var (canvas, _) = MakeCanvas();
+        RectTransform rt = Child(canvas, "t", r => { r.AnchorMin = r.AnchorMax = r.Pivot = Vector2.Zero; r.SizeDelta = new(100, 100); });
+        var text = rt.GameObject.AddComponent<Text>();
+        text.FontSize = 10;
+        text.Content = "ab";
+        Assert.Equal(Draw(), Draw());
+
+        text.Content = "abc";
+        Assert.Equal(3 * 5.5f, Draw().Single().Rect.width, 3);
+        text.Color = Color.Red;
+        Assert.Equal(Color.Red, Draw().Single().Color);
+        text.FontStyle = FontStyle.Bold;
+        Assert.True(Draw().Single().Bold);
+        rt.AnchoredPosition = new Vector2(7, 0);
+        Assert.Equal(7f, Draw().Single().Rect.x, 3);
+        var group = canvas.AddComponent<CanvasGroup>();
+        group.Alpha = 0.5f;
+        Assert.Equal(0.5f, Draw().Single().Color.a, 3);
+        ITextMeasurer before = CanvasRenderer.Measurer;
+        try
+        {
+            CanvasRenderer.Measurer = new WideMeasurer();
+            Assert.Equal(30f, Draw().Single().Rect.width, 3);
+        }
+        finally
+        {
+            CanvasRenderer.Measurer = before;
+        }
+    }
+
     [Fact]
     public void TextIsAlignedInItsRectangleAndWrapsAtWords()
     {

@@ -94,16 +94,24 @@ public static class ImmediateGui
     /// <summary>The drawings of this frame, back to front (higher depth first, then in call order); clears the record.</summary>
     public static List<UiDrawCommand> TakeCommands()
     {
+        var list = new List<UiDrawCommand>();
+        TakeCommands(list);
+        return list;
+    }
+
+    /// <summary>As <see cref="TakeCommands()"/>, into a list the caller keeps (emptied first).</summary>
+    public static void TakeCommands(List<UiDrawCommand> into)
+    {
         if (groups.Count > 0)
         {
             WarnGroups("An immediate-mode group was left open at the end of the frame.");
             groups.Clear();
         }
         commands.Sort((a, b) => a.depth != b.depth ? b.depth.CompareTo(a.depth) : a.seq.CompareTo(b.seq));
-        var list = commands.Select(c => c.cmd).ToList();
+        into.Clear();
+        foreach (var c in commands) into.Add(c.cmd);
         commands.Clear();
         sequence = 0;
-        return list;
     }
 
     public static void Reset()

@@ -45,7 +45,28 @@ public class Text : Graphic
     {
         if (string.IsNullOrEmpty(Content) || context.GroupAlpha <= 0) return;
         float px = FontSize * context.PixelScale;
-        TextLayout.Lay(Runs(), context.ScreenRect, px, Alignment, Wrap, LineSpacing, CanvasRenderer.Measurer, output, context.GroupAlpha);
+        var key = new LayoutKey(Content, Color, FontStyle, RichText, context.ScreenRect, px, Alignment, Wrap, LineSpacing,
+            context.GroupAlpha, CanvasRenderer.Measurer);
+        if (laid == null || !laidFor.Same(key))
+        {
+            laid ??= new List<UiDrawCommand>();
+            laid.Clear();
+            TextLayout.Lay(Runs(), context.ScreenRect, px, Alignment, Wrap, LineSpacing, CanvasRenderer.Measurer, laid, context.GroupAlpha);
+            laidFor = key;
+        }
+        output.AddRange(laid);
+    }
+
+    // The pieces of the last layout and what it was made from: an unchanged text is not laid out again.
+    private List<UiDrawCommand>? laid;
+    private LayoutKey laidFor;
+
+    private readonly record struct LayoutKey(string Content, Color Color, FontStyle Style, bool Rich, Rect Rect, float Size,
+        TextAnchor Alignment, bool Wrap, float LineSpacing, float Alpha, ITextMeasurer Measurer)
+    {
+        public bool Same(in LayoutKey o) => string.Equals(Content, o.Content, StringComparison.Ordinal) && Color.ToVector4() == o.Color.ToVector4()
+            && Style == o.Style && Rich == o.Rich && Rect == o.Rect && Size.Equals(o.Size) && Alignment == o.Alignment
+            && Wrap == o.Wrap && LineSpacing.Equals(o.LineSpacing) && Alpha.Equals(o.Alpha) && ReferenceEquals(Measurer, o.Measurer);
     }
 }
 

@@ -84,21 +84,31 @@ public static class CanvasRenderer
     /// <summary>The measurer used by text layout and preferred sizes.</summary>
     public static ITextMeasurer Measurer { get; set; } = new EstimatingTextMeasurer();
 
+    // Reused by every build so that drawing allocates nothing.
+    private static readonly Dictionary<Graphic, Selectable> stateOf = new(ReferenceEqualityComparer.Instance);
+    private static readonly List<Canvas> canvases = new();
+
     /// <summary>Appends every visible graphic of every enabled root canvas in drawing order, then the screen texts.</summary>
     public static void Build(List<UiDrawCommand> output)
     {
         // Controls recolour the graphic that shows their state.
-        var stateOf = new Dictionary<Graphic, Selectable>(ReferenceEqualityComparer.Instance);
-        foreach (Selectable s in Selectable.AllSelectables)
+        stateOf.Clear();
+        IReadOnlyList<Selectable> selectables = Selectable.AllSelectables;
+        for (int i = 0; i < selectables.Count; i++)
         {
+            Selectable s = selectables[i];
             if (s.IsActiveAndEnabled && s.EffectiveTargetGraphic is { } g) stateOf.TryAdd(g, s);
         }
-        foreach (Canvas canvas in Canvas.RootCanvasesInDrawOrder())
+        Canvas.RootCanvasesInDrawOrder(canvases);
+        foreach (Canvas canvas in canvases)
         {
             float alpha = canvas.Transform.Parent is { } p ? CanvasGroup.AlphaOf(p) : 1f;
             var ctx = new Walk(canvas.ScaleFactor, canvas.ReferencePixelsPerUnit, output, stateOf);
             Visit(canvas.Transform, UiFrame.ForCanvas(canvas), alpha, ctx);
         }
+        // Hold no interface objects until the next build.
+        stateOf.Clear();
+        canvases.Clear();
         ScreenText.BuildAll(output);
     }
 
