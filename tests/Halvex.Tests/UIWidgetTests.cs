@@ -376,6 +376,40 @@ public class UIWidgetTests : IoFixture
     }
 
     [Fact]
+    public void ANonInteractableControlFadesItsLabelAndIconsAndItsTargetOnlyOnce()
+    {
+        Button b = Control<Button>("b", 100, 100, 200, 50);
+        var label = Item("label", 0, 0, 200, 50, b.GameObject).AddComponent<Text>();
+        label.Content = "NETWORK";
+        label.Color = Color.White;
+        Item("icon", 0, 0, 10, 10, b.GameObject).AddComponent<Image>().Color = new Color(1, 1, 1, 0.8f);
+        float textAlpha() => Draw().Single(c => c.Kind == UiDrawKind.Text).Color.a;
+        Assert.Equal(1f, textAlpha());
+
+        b.Interactable = false;
+        List<UiDrawCommand> off = Draw();
+        float k = b.DisabledColor.a;
+        Assert.Equal(new[] { k, k, 0.8f * k }, off.Select(c => c.Color.a), new FloatNear());
+        b.Interactable = true;
+        Assert.Equal(1f, textAlpha());
+
+        // A locked group disables the control in the same way; a target graphic below the control takes the
+        // disabled colour once, not a second fade from the control it belongs to.
+        var group = b.GameObject.AddComponent<CanvasGroup>();
+        group.Interactable = false;
+        Assert.Equal(k, textAlpha(), 4);
+        var plate = Item("plate", 0, 0, 200, 50, b.GameObject).AddComponent<Image>();
+        b.TargetGraphic = plate;
+        Assert.Equal(k, Draw().Single(c => c.Rect.width == 200 && c.Kind == UiDrawKind.Quad && c.Color.r > 0.5f).Color.a, 4);
+    }
+
+    private sealed class FloatNear : IEqualityComparer<float>
+    {
+        public bool Equals(float a, float b) => MathF.Abs(a - b) < 1e-4f;
+        public int GetHashCode(float f) => 0;
+    }
+
+    [Fact]
     public void InterfaceAnimatorHidesOrHighlightsItsSubtree()
     {
         GameObject cursor = Item("cursor", 100, 100);

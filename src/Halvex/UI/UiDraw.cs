@@ -47,6 +47,16 @@ public readonly record struct UiDrawCommand
         return this with { Color = f(Color), TopColor = TopColor is { } t ? f(t) : null };
     }
 
+    /// <summary>The same command with the alpha of every colour it carries multiplied by a factor.</summary>
+    public UiDrawCommand Faded(float k)
+    {
+        if (CornerColors is { } q)
+            return this with { Color = Fade(Color, k), CornerColors = new QuadColors(Fade(q.BottomLeft, k), Fade(q.BottomRight, k), Fade(q.TopRight, k), Fade(q.TopLeft, k)) };
+        return this with { Color = Fade(Color, k), TopColor = TopColor is { } t ? Fade(t, k) : null };
+    }
+
+    private static Color Fade(Color c, float k) => new(c.r, c.g, c.b, c.a * k);
+
     public static UiDrawCommand TextPiece(Rect rect, string text, float size, Color color, bool bold) =>
         new() { Kind = UiDrawKind.Text, Rect = rect, Text = text, FontSize = size, Color = color, Bold = bold };
 }
@@ -104,7 +114,7 @@ public static class CanvasRenderer
         {
             float alpha = canvas.Transform.Parent is { } p ? CanvasGroup.AlphaOf(p) : 1f;
             var ctx = new Walk(canvas.ScaleFactor, canvas.ReferencePixelsPerUnit, output, stateOf);
-            Visit(canvas.Transform, UiFrame.ForCanvas(canvas), alpha, ctx);
+            Visit(canvas.Transform, UiFrame.ForCanvas(canvas), alpha, Dimming.None, ctx);
         }
         // Hold no interface objects until the next build.
         stateOf.Clear();
@@ -114,7 +124,28 @@ public static class CanvasRenderer
 
     private readonly record struct Walk(float ScaleFactor, float RefPpu, List<UiDrawCommand> Output, Dictionary<Graphic, Selectable> StateOf);
 
-    private static void Visit(Transform t, UiFrame frame, float alpha, in Walk w)
+    /// <summary>
+    /// How much the non-interactable controls above a graphic fade it: <see cref="Factor"/> in all, and
+    /// <see cref="OutsideNearest"/> leaving out the nearest such control, whose own target graphic already shows its
+    /// disabled colour and is not faded twice.
+    /// </summary>
+    private readonly record struct Dimming(float Factor, Selectable? Nearest, float OutsideNearest)
+    {
+        public static readonly Dimming None = new(1f, null, 1f);
+
+        public Dimming Under(Selectable s) => new(Factor * HMath.Clamp01(s.DisabledColor.a), s, Factor);
+
+        /// <summary>The fade of a graphic (or self-drawn bar) that shows the state of <paramref name="owner"/> (null for none).</summary>
+        public float For(Selectable? owner) => owner != null && ReferenceEquals(owner, Nearest) ? OutsideNearest : Factor;
+    }
+
+    private static void Fade(List<UiDrawCommand> output, int start, float k)
+    {
+        if (!(k < 1f)) return;
+        for (int i = start; i < output.Count; i++) output[i] = output[i].Faded(k);
+    }
+
+    private static void Visit(Transform t, UiFrame frame, float alpha, Dimming dim, in Walk w)
     {
         GameObject go = t.GameObject;
         if (!go.ActiveInHierarchy || t.IsDestroyed) return;
@@ -129,6 +160,12 @@ public static class CanvasRenderer
         var gc = new GraphicContext(
             new Rect(b.x * w.ScaleFactor, b.y * w.ScaleFactor, b.width * w.ScaleFactor, b.height * w.ScaleFactor),
             MathF.Abs(frame.Scale.Y) * w.ScaleFactor, alpha, w.RefPpu);
+        // A control that is not interactable fades everything drawn on its object and below it (labels, icons), not
+        // only the graphic that shows its state.
+        foreach (Component c in go.Components)
+        {
+            if (c is Selectable s && s.IsActiveAndEnabled && !s.IsInteractable()) dim = dim.Under(s);
+        }
         int subtreeStart = w.Output.Count;
         foreach (Component c in go.Components)
         {
@@ -137,17 +174,21 @@ public static class CanvasRenderer
             {
                 gr.Populate(gc, w.Output);
                 MeshEffects.Apply(gr, w.Output, start, gc);
-                if (w.StateOf.TryGetValue(gr, out Selectable? owner)) owner.ApplyStateLook(w.Output, start, gc.ScreenRect, gc.PixelScale);
+                w.StateOf.TryGetValue(gr, out Selectable? owner);
+                owner?.ApplyStateLook(w.Output, start, gc.ScreenRect, gc.PixelScale);
+                Fade(w.Output, start, dim.For(owner));
             }
             else if (c is Slider sl && sl.IsActiveAndEnabled && sl.DrawsItself)
             {
                 sl.PopulateBar(gc, w.Output);
-                if (sl.EffectiveTargetGraphic == null) sl.ApplyStateLook(w.Output, start, gc.ScreenRect, gc.PixelScale);
+                bool showsState = sl.EffectiveTargetGraphic == null;
+                if (showsState) sl.ApplyStateLook(w.Output, start, gc.ScreenRect, gc.PixelScale);
+                Fade(w.Output, start, dim.For(showsState ? sl : null));
             }
         }
         for (int i = 0; i < t.ChildCount; i++)
         {
-            if (t.GetChild(i) is RectTransform child) Visit(child, child.ChildFrame(frame), alpha, w);
+            if (t.GetChild(i) is RectTransform child) Visit(child, child.ChildFrame(frame), alpha, dim, w);
         }
         InterfaceAnimator.Highlighting(go)?.ApplySelectedLook(w.Output, subtreeStart, gc.ScreenRect);
     }
