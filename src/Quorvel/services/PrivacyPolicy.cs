@@ -34,13 +34,13 @@ public class PrivacyPolicy : Behaviour
     public Canvas? _canvas;
 
     /// <summary>
-    /// Ticks the start-policy panel keeps the menus' input after it closes and every key is up: the players' inputs
-    /// report a key a tick or two late, so the key that accepted (Enter is also player 1's Start) must not also act on
-    /// the menu behind.
+    /// Ticks a panel (start policy or full policy) keeps the menus' input after it closes and every key is up: the
+    /// players' inputs report a key a tick or two late, so the key that accepted or closed it (Enter is also player 1's
+    /// Start) must not also act on the menu behind.
     /// </summary>
     public const int InputSettleTicks = 2;
 
-    // The start-policy panel holds the interface input from its showing until it is closed and the keys have settled.
+    // Either panel holds the interface input from its showing until no panel is up and the keys have settled.
     private bool holdsInterfaceInput;
     private int settleTicks;
 
@@ -105,7 +105,11 @@ public class PrivacyPolicy : Behaviour
         SetActive(_startPolicy, true);
         UpdateStartPolicyUI();
         RaiseSortingOrder(2);
-        if (!IsStartPolicyActive()) return;
+        if (IsStartPolicyActive()) HoldInterfaceInput();
+    }
+
+    private void HoldInterfaceInput()
+    {
         holdsInterfaceInput = true;
         settleTicks = InputSettleTicks;
         QuorvelScreen.BlockInterfaceInput(this);
@@ -119,12 +123,12 @@ public class PrivacyPolicy : Behaviour
         if (Time.TimeScale <= 0f) StepInterfaceInputHold();
     }
 
-    // The hold ends once the panel has closed (by accepting, or by whatever hid it), no key is held and the players'
-    // inputs have had InputSettleTicks ticks to catch up with the release.
+    // The hold ends once no panel is up (closed by its keys or buttons, or by whatever hid it), no key is held and the
+    // players' inputs have had InputSettleTicks ticks to catch up with the release.
     private void StepInterfaceInputHold()
     {
         if (!holdsInterfaceInput) return;
-        if (IsStartPolicyActive() || Input.AnyKey)
+        if (IsPolicyActive() || Input.AnyKey)
         {
             settleTicks = InputSettleTicks;
             return;
@@ -136,6 +140,7 @@ public class PrivacyPolicy : Behaviour
 
     // ---- panels ----
 
+    /// <summary>Shows the full panel; like the start panel it is modal while it is up.</summary>
     public void ActivatePolicyGUI()
     {
         GameObject.SetActive(true);
@@ -143,6 +148,7 @@ public class PrivacyPolicy : Behaviour
         SetActive(_mainText, true);
         SetActive(_UIBanner, false);
         AnalyticsIntegration.LogEvent("ActivatePolicyGUI");
+        if (IsUIActive()) HoldInterfaceInput();
     }
 
     public void ClosePolicyGUI()
