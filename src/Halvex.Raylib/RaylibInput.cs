@@ -9,10 +9,29 @@ public sealed class RaylibInputDevice : IInputDevice
 {
     private static readonly KeyboardKey[] keys = BuildKeyMap();
 
+    // Keys pressed since the last poll, drained from the window's queue once a frame: a key tapped and released
+    // within one slow frame still reads as down for that frame, so its press is not lost.
+    private readonly bool[] pressedThisFrame = new bool[512];
+    private int drainedFrame = -1;
+
     public bool IsKeyDown(KeyCode key)
     {
         int i = (int)key;
-        return i > 0 && i < keys.Length && keys[i] != KeyboardKey.Null && RL.IsKeyDown(keys[i]);
+        if (i <= 0 || i >= keys.Length || keys[i] == KeyboardKey.Null) return false;
+        DrainPressedKeys();
+        int k = (int)keys[i];
+        return RL.IsKeyDown(keys[i]) || (k < pressedThisFrame.Length && pressedThisFrame[k]);
+    }
+
+    private void DrainPressedKeys()
+    {
+        if (drainedFrame == Time.FrameCount) return;
+        drainedFrame = Time.FrameCount;
+        Array.Clear(pressedThisFrame);
+        for (int k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
+        {
+            if (k > 0 && k < pressedThisFrame.Length) pressedThisFrame[k] = true;
+        }
     }
 
     public bool IsMouseButtonDown(int button) => button is >= 0 and <= (int)MouseButton.Back && RL.IsMouseButtonDown((MouseButton)button);
