@@ -5,7 +5,8 @@ namespace Quorvel;
 /// <summary>
 /// The wait of the picture screens, stepped once per rendered frame on real time (it runs on while the game is paused
 /// and does not follow the fight tick): it leaves when the delay has passed, or, when skippable, on a key or button
-/// that goes down after the first <c>minDelayBeforeSkipping</c> seconds.
+/// that goes down after the first <c>minDelayBeforeSkipping</c> seconds. No key skips it while a modal dialog holds
+/// the interface input; the time still runs out.
 /// </summary>
 public static class RealTimeScreenWait
 {
@@ -15,7 +16,7 @@ public static class RealTimeScreenWait
         float elapsed = 0f;
         while (true)
         {
-            if (elapsed >= delay() || (skippable() && Input.AnyKeyDown && elapsed > minDelayBeforeSkipping()))
+            if (elapsed >= delay() || (skippable() && !QuorvelScreen.InterfaceInputBlocked && Input.AnyKeyDown && elapsed > minDelayBeforeSkipping()))
             {
                 leave();
                 yield break;

@@ -24,10 +24,7 @@ public class TextureIntroScreen : IntroScreen
         ShowScreen();
     }
 
-    /// <summary>
-    /// Starts the wait, stepped once per rendered frame. No key skips it while a modal dialog holds the interface
-    /// input; the time still runs out.
-    /// </summary>
+    /// <summary>Starts the wait, stepped once per rendered frame.</summary>
     public virtual void ShowScreen() => StartRoutine(RealTimeScreenWait.Run(
-        () => delayBeforeGoingToMenu, () => skippable && !InterfaceInputBlocked, () => minDelayBeforeSkipping, GoToMainMenu));
+        () => delayBeforeGoingToMenu, () => skippable, () => minDelayBeforeSkipping, GoToMainMenu));
 }
