@@ -48,6 +48,9 @@ public partial class RuleBasedAI : RandomAI
 
     private bool roundHandlerSubscribed;
 
+    /// <summary>This opponent's evaluation thread: started with its first instructions, ended with the opponent.</summary>
+    private FuzzyWorker? worker;
+
     public RuleBasedAI()
     {
         emptyStep = [];
@@ -67,6 +70,8 @@ public partial class RuleBasedAI : RandomAI
     {
         Manager.OnRoundBegins -= HandleRoundBegins;
         Manager.OnGameBegin -= HandleGameBegin;
+        worker?.Dispose();
+        worker = null;
         base.OnDestroyed();
     }
 
