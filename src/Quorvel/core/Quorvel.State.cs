@@ -1,7 +1,4 @@
-using System.Runtime.CompilerServices;
 using Halvex;
-
-[assembly: InternalsVisibleTo("Quorvel.Tests")]
 
 namespace Quorvel;
 

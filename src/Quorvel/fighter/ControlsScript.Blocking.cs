@@ -213,7 +213,7 @@ public partial class ControlsScript
     private void BlockFreezeAndPush(Hit hit, float spacingFactor, bool ignorePush)
     {
         float freezingTime = GetHitFreezingTime(hit.hitStrength);
-        StartHitFreeze(GetHitAnimationSpeed(hit.hitStrength) * 0.01f);
+        StartHitFreeze(Percent.ToFraction(GetHitAnimationSpeed(hit.hitStrength)));
         Quorvel.DelaySynchronizedAction(EndHitFreezeAction, freezingTime);
         Quorvel.DelaySynchronizedAction(ResetOwnHitAction, Spacing(hit.spaceBetweenHits) * freezingTime * spacingFactor);
 

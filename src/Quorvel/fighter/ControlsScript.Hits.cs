@@ -107,7 +107,7 @@ public partial class ControlsScript
             if (!hit.armorBreaker && armor != null && armor.hitAbsorption > 0 && armor.activeFramesBegin <= frame && frame <= armor.activeFramesEnds)
             {
                 armor.hitAbsorption--;
-                damageFactor = 1 - armor.damageAbsorption * 0.01f;
+                damageFactor = 1 - Percent.ToFraction(armor.damageAbsorption);
                 armored = true;
                 if (armor.overrideHitEffects && armor.hitEffects != null) effects = armor.hitEffects;
             }
@@ -116,8 +116,8 @@ public partial class ControlsScript
                 if (IsCounterHitPhase(currentMove.currentFrameData, config.counterHitOptions))
                 {
                     Quorvel.FireAlert(Texts.counterHit, opInfo);
-                    stunFactor = 1 + config.counterHitOptions.hitStunIncrease * 0.01f;
-                    damageFactor = 1 + config.counterHitOptions.damageIncrease * 0.01f;
+                    stunFactor = 1 + Percent.ToFraction(config.counterHitOptions.hitStunIncrease);
+                    damageFactor = 1 + Percent.ToFraction(config.counterHitOptions.damageIncrease);
                 }
                 storedMove = null;
                 KillCurrentMove();
@@ -171,7 +171,7 @@ public partial class ControlsScript
             ReactToHit(hit, reaction, airPath, knockdown, attacker);
         }
 
-        StartHitFreeze(GetHitAnimationSpeed(hit.hitStrength) * 0.01f);
+        StartHitFreeze(Percent.ToFraction(GetHitAnimationSpeed(hit.hitStrength)));
         Quorvel.DelaySynchronizedAction(EndHitFreezeAction, effects.freezingTime);
     }
 

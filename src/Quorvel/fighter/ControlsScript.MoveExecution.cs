@@ -260,8 +260,8 @@ public partial class ControlsScript
         if (shot.casted) return;
         shot.casted = true;
 
-        SetAnimationFreeze(true, shot.myAnimationSpeed * 0.01f);
-        opControlsScript?.SetAnimationFreeze(true, shot.opAnimationSpeed * 0.01f);
+        SetAnimationFreeze(true, Percent.ToFraction(shot.myAnimationSpeed));
+        opControlsScript?.SetAnimationFreeze(true, Percent.ToFraction(shot.opAnimationSpeed));
         myPhysicsScript.freeze = shot.freezePhysics;
         if (opPhysicsScript != null) opPhysicsScript.freeze = shot.freezePhysics;
         if (cameraScript.Exists()) cameraScript!.cinematicFreeze = shot.freezePhysics;
@@ -458,7 +458,7 @@ public partial class ControlsScript
 
             if (opPhysicsScript != null && opPhysicsScript.freeze)
             {
-                StartHitFreeze(GetHitAnimationSpeed(hit.hitStrength) * 0.01f);
+                StartHitFreeze(Percent.ToFraction(GetHitAnimationSpeed(hit.hitStrength)));
                 Quorvel.DelaySynchronizedAction(EndHitFreezeAction, GetHitFreezingTime(hit.hitStrength));
             }
 
