@@ -150,8 +150,7 @@ public partial class Quorvel
         {
             object? value = field.GetValue(target);
             if (value == null || (value is HObject engineObject && !engineObject.Exists())) continue;
-            if (preloadedObjects.Contains(value)) continue;
-            preloadedObjects.Add(value);
+            if (!AddPreloaded(value)) continue;
 
             Type declared = field.FieldType;
             if (declared == typeof(GameObject))
@@ -165,6 +164,23 @@ public partial class Quorvel
                 foreach (object? element in (Array)value) SearchAndPreload(element);
             }
         }
+    }
+
+    // The preloader's membership test: a set beside the public list, rebuilt when the list was changed from outside,
+    // so that each field value of a large character is not compared with every value recorded before it.
+    private static readonly HashSet<object> preloadedSet = new();
+
+    /// <summary>Records the value once in <see cref="preloadedObjects"/>; false when it was recorded already.</summary>
+    private static bool AddPreloaded(object value)
+    {
+        if (preloadedSet.Count != preloadedObjects.Count)
+        {
+            preloadedSet.Clear();
+            preloadedSet.UnionWith(preloadedObjects);
+        }
+        if (!preloadedSet.Add(value)) return false;
+        preloadedObjects.Add(value);
+        return true;
     }
 
     /// <summary>
