@@ -1,4 +1,7 @@
+using System.Runtime.CompilerServices;
 using Halvex;
+
+[assembly: InternalsVisibleTo("Quorvel.Tests")]
 
 namespace Quorvel;
 
