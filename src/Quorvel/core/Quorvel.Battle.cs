@@ -79,27 +79,10 @@ public partial class Quorvel
         p1ControlsScript = MakeFighter(Player1ObjectName);
         p2ControlsScript = MakeFighter(Player2ObjectName);
 
-        bool report = config.debugOptions.preloadedObjects;
-        if (config.preloadHitEffects)
-        {
-            SearchAndPreload(config.hitOptions);
-            if (report) Log.Info("Hit Effects Loaded");
-        }
-        if (config.preloadStage)
-        {
-            SearchAndPreload(config.selectedStage);
-            if (report) Log.Info("Stage Loaded");
-        }
-        if (config.preloadCharacter1)
-        {
-            SearchAndPreload(config.player1Character);
-            if (report) Log.Info("Character 1 Loaded");
-        }
-        if (config.preloadCharacter2)
-        {
-            SearchAndPreload(config.player2Character);
-            if (report) Log.Info("Character 2 Loaded");
-        }
+        Preload(config.preloadHitEffects, config.hitOptions, "Hit Effects Loaded");
+        Preload(config.preloadStage, config.selectedStage, "Stage Loaded");
+        Preload(config.preloadCharacter1, config.player1Character, "Character 1 Loaded");
+        Preload(config.preloadCharacter2, config.player2Character, "Character 2 Loaded");
 
         if (config.warmAllShaders) Shader.WarmupAllShaders();
 
@@ -127,6 +110,14 @@ public partial class Quorvel
             screen = copy.AddComponent<QuorvelScreen>();
         }
         return screen;
+    }
+
+    // One switched part of the preload, reported when the debug options ask for it.
+    private static void Preload(bool enabled, object? target, string loaded)
+    {
+        if (!enabled) return;
+        SearchAndPreload(target);
+        if (config.debugOptions.preloadedObjects) Log.Info(loaded);
     }
 
     private static ControlsScript MakeFighter(string name)
