@@ -81,6 +81,7 @@ public static class World
     private static readonly List<Routine> routines = new();
     private static int creationCounter;
     private static bool behavioursHaveHoles;
+    private static bool componentsDestroyed;
 
     /// <summary>The scene's root objects in creation order (live and pending destruction).</summary>
     public static ListView<GameObject> Roots => new(roots);
@@ -99,12 +100,15 @@ public static class World
         routines.Clear();
         creationCounter = 0;
         behavioursHaveHoles = false;
+        componentsDestroyed = false;
+        LiveLists.PruneAll();
         Time.Reset();
     }
 
     private static void MarkDestroyedSilently(GameObject go)
     {
         go.IsDestroyRequested = go.IsDestroyed = true;
+        componentsDestroyed = true;
         foreach (Component c in go.Components) c.IsDestroyRequested = c.IsDestroyed = true;
         foreach (Transform t in go.Transform.children) MarkDestroyedSilently(t.GameObject);
     }
@@ -461,6 +465,7 @@ public static class World
         {
             obj.IsDestroyRequested = obj.IsDestroyed = true;
         }
+        DropDestroyedFromLiveLists();
     }
 
     /// <summary>Applies every destruction asked for during the frame.</summary>
@@ -481,6 +486,14 @@ public static class World
             behavioursHaveHoles = false;
         }
         fixedList.Compact(); frameList.Compact(); lateList.Compact(); guiList.Compact();
+        DropDestroyedFromLiveLists();
+    }
+
+    private static void DropDestroyedFromLiveLists()
+    {
+        if (!componentsDestroyed) return;
+        componentsDestroyed = false;
+        LiveLists.PruneAll();
     }
 
     private static void DestroyObject(GameObject go, bool detach)
@@ -510,6 +523,7 @@ public static class World
         if (c is Transform && detachFromObject) return;
         Call(c, Callback.Destroyed);
         c.IsDestroyed = true;
+        componentsDestroyed = true;
         if (detachFromObject) c.GameObject.RemoveComponentEntry(c);
     }
 }

@@ -536,8 +536,9 @@ public partial class ControlsScript
         Camera.Main?.Transform.SetParent(null);
         if (cinematicObject.Exists()) GameObject.Destroy(cinematicObject);
         cinematicObject = null;
-        SetAnimationFreeze(false, 0);
+        // The opponent's speed comes back first, then this fighter's own.
         opControlsScript?.SetAnimationFreeze(false, 0);
+        SetAnimationFreeze(false, 0);
         cameraScript.ReleaseCam();
         myPhysicsScript.freeze = false;
         if (opPhysicsScript != null) opPhysicsScript.freeze = false;
