@@ -11,6 +11,8 @@ internal sealed class ContentMember
         Name = field.Name;
         Type = field.FieldType;
         Field = field;
+        Range = field.GetCustomAttribute<ContentRangeAttribute>();
+        Indexed = field.IsDefined(typeof(ContentIndexedAttribute), false);
     }
 
     public ContentMember(PropertyInfo property)
@@ -18,12 +20,18 @@ internal sealed class ContentMember
         Name = property.Name;
         Type = property.PropertyType;
         Property = property;
+        Range = property.GetCustomAttribute<ContentRangeAttribute>(true);
+        Indexed = property.IsDefined(typeof(ContentIndexedAttribute), true);
     }
 
     public string Name { get; }
     public Type Type { get; }
     public FieldInfo? Field { get; }
     public PropertyInfo? Property { get; }
+    /// <summary>The values a number member can work with, or null when every value of its type does.</summary>
+    public ContentRangeAttribute? Range { get; }
+    /// <summary>Entries of this list are known by their position, so empty ones stay in place.</summary>
+    public bool Indexed { get; }
 
     public object? Get(object target) => Field != null ? Field.GetValue(target) : Property!.GetValue(target);
 

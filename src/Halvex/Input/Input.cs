@@ -216,7 +216,7 @@ public static class Input
     {
         float m = MathF.Abs(v);
         if (m <= deadZone) return 0;
-        return MathF.Sign(v) * MathF.Min(1f, (m - deadZone) / (1f - deadZone));
+        return HMath.Sign(v) * MathF.Min(1f, (m - deadZone) / (1f - deadZone));
     }
 
     private static float Smooth(InputAxis a, float target, float dt)
@@ -224,7 +224,7 @@ public static class Input
         float s = a.smoothed;
         if (target != 0)
         {
-            if (a.Snap && s != 0 && MathF.Sign(s) != MathF.Sign(target)) s = 0;
+            if (a.Snap && s != 0 && HMath.Sign(s) != HMath.Sign(target)) s = 0;
             s = MoveTowards(s, target, a.Sensitivity * dt);
         }
         else
@@ -235,7 +235,7 @@ public static class Input
     }
 
     private static float MoveTowards(float from, float to, float step) =>
-        MathF.Abs(to - from) <= step ? to : from + MathF.Sign(to - from) * step;
+        MathF.Abs(to - from) <= step ? to : from + HMath.Sign(to - from) * step;
 
     private static bool HasKeys(InputAxis a) => !a.Positive.IsNothing || !a.Negative.IsNothing || !a.AltPositive.IsNothing || !a.AltNegative.IsNothing;
 
