@@ -169,6 +169,18 @@ public static class Input
 
     public static bool IsDefined(string name) => table.IsDefined(name);
 
+    /// <summary>
+    /// Reports a name that the table lacks, with <paramref name="where"/> saying where it was configured (a file and
+    /// its field); reads of that name then stay quiet.
+    /// </summary>
+    public static void ReportUnknownName(string name, string where)
+    {
+        reportedNames.Add(name);
+        Log.Warning($"{where}: {UnknownNameText(name)}");
+    }
+
+    private static string UnknownNameText(string? name) => $"Input name \"{name}\" is not in the input table; it reads as idle.";
+
     private static float ReadAxis(string name, bool smoothed)
     {
         List<InputAxis>? list = Lookup(name);
@@ -273,7 +285,7 @@ public static class Input
     {
         List<InputAxis>? list = name == null ? null : table.Find(name);
         if (list == null && reportedNames.Add(name ?? ""))
-            Log.Warning($"Input name \"{name}\" is not in the input table; it reads as idle.");
+            Log.Warning(UnknownNameText(name));
         return list;
     }
 

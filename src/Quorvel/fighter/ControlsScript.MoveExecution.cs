@@ -47,7 +47,7 @@ public partial class ControlsScript
         startedMove = move;
         string name = move.Name;
         bool hasClip = myMoveSetScript.AnimationExists(name);
-        if (!hasClip) Log.Error("Animation for move '" + name + "' not found!");
+        if (!hasClip) myMoveSetScript.ReportMissingClip("Animation for move '" + name + "' not found!");
         if (move.disableHeadLook) ToggleHeadLook(false);
         if (myPhysicsScript.IsGrounded())
         {

@@ -93,9 +93,19 @@ public partial class MoveSetScript
     {
         BasicMoveInfo? slot = GetBasicMove(slotName);
         if (slot?.clip1 != null) return true;
-        string? message = MissingClipMessage(slotName);
-        if (message != null) Log.Error(message);
+        ReportMissingClip(MissingClipMessage(slotName));
         return false;
+    }
+
+    private readonly HashSet<string> reportedMissingClips = new(StringComparer.Ordinal);
+
+    /// <summary>Logs a missing-clip error once for this fighter, after the file of its character.</summary>
+    public void ReportMissingClip(string? message)
+    {
+        if (message == null || !reportedMissingClips.Add(message)) return;
+        CharacterInfo? info = controlsScript?.myInfo;
+        string file = info == null ? GameObject.Name : info.AssetPath.Length > 0 ? info.AssetPath + ".json" : info.characterName ?? info.Name;
+        Log.Error(file + ": " + message);
     }
 
     /// <summary>The current stance's slot of that fixed name, or none for an unknown name.</summary>
