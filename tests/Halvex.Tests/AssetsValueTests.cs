@@ -33,7 +33,7 @@ public class AssetsValueTests : AssetsFixture
         { "pace", "-2.5", 1f, "has -2.5, which is not above 0" },
         { "volume", "1.5", 1f, "has 1.5, which is not from 0 to 1; 1 is used" },
         { "volume", "-0.5", 0f, "has -0.5, which is not from 0 to 1; 0 is used" },
-        { "free", "1e39", 2f, "has 1e39, which is not a finite number of type Single" },
+        { "free", "1e39", 2f, "has 1e39, which is not a finite number of type Single; the default 2 is kept" },
         { "wide", "1e400", 3d, "has 1e400, which is not a finite number of type Double" },
         { "spot", "[1e39, 0, 0]", new Vector3(1, 1, 1), "not finite in single precision): [1e39, 0, 0]" },
         { "spot", "{\"y\": -1e39}", new Vector3(1, 1, 1), "not finite in single precision): {\"y\": -1e39}" },

@@ -12,6 +12,7 @@ internal sealed class ContentMember
         Type = field.FieldType;
         Field = field;
         Range = field.GetCustomAttribute<ContentRangeAttribute>();
+        Below = field.GetCustomAttribute<ContentBelowAttribute>();
         Indexed = field.IsDefined(typeof(ContentIndexedAttribute), false);
     }
 
@@ -32,6 +33,8 @@ internal sealed class ContentMember
     public ContentRangeAttribute? Range { get; }
     /// <summary>Entries of this list are known by their position, so empty ones stay in place.</summary>
     public bool Indexed { get; }
+    /// <summary>The field of the same record that this number stays below, or null.</summary>
+    public ContentBelowAttribute? Below { get; }
 
     public object? Get(object target) => Field != null ? Field.GetValue(target) : Property!.GetValue(target);
 
@@ -73,6 +76,7 @@ internal sealed class ContentMembers
             }
         }
         Fields = fields;
+        Ordered = fields.Where(static f => f.Below != null).ToList();
         All = fields.Concat(properties).ToList();
         foreach (ContentMember m in All)
         {
@@ -84,6 +88,8 @@ internal sealed class ContentMembers
     public static ContentMembers Of(Type type, bool withProperties) => tables.GetOrAdd((type, withProperties), static k => new ContentMembers(k.Item1, k.Item2));
 
     public IReadOnlyList<ContentMember> Fields { get; }
+    /// <summary>The fields that stay below another field.</summary>
+    public IReadOnlyList<ContentMember> Ordered { get; }
     public IReadOnlyList<ContentMember> All { get; }
 
     /// <summary>A member by its exact name, else by the name in any letter case.</summary>

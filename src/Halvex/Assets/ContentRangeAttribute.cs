@@ -48,3 +48,17 @@ public sealed class ContentRangeAttribute : Attribute
 public sealed class ContentIndexedAttribute : Attribute
 {
 }
+
+/// <summary>
+/// A number field of a content record that must stay below another field of the same record (the left end of a span
+/// below its right end). A file that breaks it is logged, and both fields keep their defaults.
+/// </summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class ContentBelowAttribute(string other) : Attribute
+{
+    /// <summary>The name of the field this one stays below.</summary>
+    public string Other { get; } = other;
+
+    /// <summary>The two may also be equal.</summary>
+    public bool OrEqual { get; set; }
+}

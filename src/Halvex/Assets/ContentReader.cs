@@ -107,7 +107,28 @@ internal sealed class ContentReader
                 Warn(field, $"could not be set to {Show(p.Value)} ({(e.InnerException ?? e).Message})");
             }
         }
+        if (members.Ordered.Count > 0) KeepOrder(target, members, present, path);
         CreateMissing(target, members, present);
+    }
+
+    /// <summary>Puts both fields of a pair that the file set in the wrong order back to their defaults.</summary>
+    private void KeepOrder(object target, ContentMembers members, HashSet<string> present, string path)
+    {
+        foreach (ContentMember m in members.Ordered)
+        {
+            ContentBelowAttribute rule = m.Below!;
+            ContentMember? other = members.Find(rule.Other);
+            if (other == null || !(present.Contains(m.Name) || present.Contains(other.Name))) continue;
+            object low = m.Get(target)!, high = other.Get(target)!;
+            int order = Comparer<double>.Default.Compare(Convert.ToDouble(low, CultureInfo.InvariantCulture), Convert.ToDouble(high, CultureInfo.InvariantCulture));
+            if (order < 0 || (order == 0 && rule.OrEqual)) continue;
+            object fresh = Activator.CreateInstance(target.GetType(), nonPublic: true)!;
+            m.Set(target, m.Get(fresh));
+            other.Set(target, other.Get(fresh));
+            Warn(path.Length == 0 ? m.Name : path + "." + m.Name,
+                $"has {ShowValue(low)}, which is {(rule.OrEqual ? "above" : "not below")} '{other.Name}' ({ShowValue(high)})",
+                $"both keep their defaults {ShowValue(m.Get(target)!)} and {ShowValue(other.Get(target)!)}");
+        }
     }
 
     /// <summary>
@@ -191,7 +212,8 @@ internal sealed class ContentReader
         else if (t.IsEnum) return ReadEnum(e, t, field, out value);
         else if (IsNumber(t) && e.ValueKind == JsonValueKind.Number && !ReadNumber(e, t, out value))
         {
-            Warn(field, $"has {Show(e)}, which {(t == typeof(float) || t == typeof(double) ? "is not a finite number of type " : "is not a whole number that fits ")}{t.Name}");
+            Warn(field, $"has {Show(e)}, which {(t == typeof(float) || t == typeof(double) ? "is not a finite number of type " : "is not a whole number that fits ")}{t.Name}",
+                current == null ? "the default is kept" : $"the default {ShowValue(current)} is kept");
             return false;
         }
         else if (IsNumber(t)) ok = value != null;

@@ -34,6 +34,7 @@ public class StageOptions : ICloneable
     public AudioClip? music;
     [ContentRange(Min = 0)]
     public float groundFriction = 100f;
+    [ContentBelow(nameof(rightBoundary))]
     public float leftBoundary = -38f;
     public float rightBoundary = 38f;
 

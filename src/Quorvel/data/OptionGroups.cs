@@ -15,7 +15,7 @@ public class CameraOptions
     public bool followJumpingCharacter;
     [ContentRange(Min = 0)]
     public float smooth = 20f;
-    [ContentRange(Min = 0)]
+    [ContentRange(Min = 0), ContentBelow(nameof(maxZoom), OrEqual = true)]
     public float minZoom = 38f;
     [ContentRange(Min = 0)]
     public float maxZoom = 54f;
