@@ -64,7 +64,6 @@ public class BasicMoveInfo : ICloneable
     public AnimationClip? clip6;
     public WrapMode wrapMode;
     public bool autoSpeed = true;
-    [ContentRange(Min = 0)]
     public float animationSpeed = 1f;
     [ContentRange(Min = 0)]
     public float restingClipInterval = 6f;

@@ -156,7 +156,6 @@ public class Projectile : ICloneable
     public GameObject? impactPrefab;
     public BodyPart bodyPart = BodyPart.none;
     public Vector3 castingOffSet;
-    [ContentRange(Min = 0)]
     public int speed = 20;
     public int directionAngle;
     [ContentRange(Min = 0)]

@@ -42,14 +42,10 @@ public class PossibleMoveStates : ICloneable
 {
     public FighterState possibleState = FighterState.Stand;
     public JumpArc jumpArc = JumpArc.Any;
-    [ContentRange(Min = 0, Max = 100, Clamp = true)]
     public int jumpArcBegins;
-    [ContentRange(Min = 0, Max = 100, Clamp = true)]
     public int jumpArcEnds = 100;
     public CharacterDistance opponentDistance = CharacterDistance.Any;
-    [ContentRange(Min = 0, Max = 100, Clamp = true)]
     public int proximityRangeBegins;
-    [ContentRange(Min = 0, Max = 100, Clamp = true)]
     public int proximityRangeEnds = 100;
     public bool movingForward = true;
     public bool movingBack = true;

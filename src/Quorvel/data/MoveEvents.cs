@@ -151,9 +151,7 @@ public class CameraMovement : ICloneable
     [ContentRange(Min = 0)]
     public float camSpeed = 2f;
     public bool freezePhysics;
-    [ContentRange(Min = 0)]
     public float myAnimationSpeed = 100f;
-    [ContentRange(Min = 0)]
     public float opAnimationSpeed = 100f;
     public bool previewToggle;
     [ContentRange(Min = 0)]

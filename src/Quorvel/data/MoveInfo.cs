@@ -35,9 +35,8 @@ public class MoveInfo : DataAsset
     public AnimationClip? animationClip;
     public bool disableHeadLook = true;
     public WrapMode wrapMode;
-    [ContentRange(Min = 0)]
     public float animationSpeed = 1f;
-    [ContentRange(Min = 1)]
+    [ContentRange(Min = 0)]
     public int totalFrames = 15;
     [ContentRange(Min = 0)]
     public int startUpFrames = 5;

@@ -45,7 +45,7 @@ public class RoundOptions
     [ContentRange(Min = 1)]
     public int totalRounds = 3;
     public bool hasTimer = true;
-    [ContentRange(Above = 0)]
+    [ContentRange(Min = 0)]
     public float timer = 99f;
     [ContentRange(Min = 0)]
     public float timerSpeed = 100f;
@@ -77,7 +77,6 @@ public class BounceOptions
     public float maximumBounces;
     public bool bounceHitBoxes;
     public bool shakeCamOnBounce = true;
-    [ContentRange(Min = 0)]
     public float shakeDensity = 0.6f;
     public AudioClip? bounceSound;
 }
@@ -208,11 +207,9 @@ public class HitTypeOptions
     public AudioClip? hitSound;
     [ContentRange(Min = 0)]
     public float freezingTime;
-    [ContentRange(Min = 0)]
     public float animationSpeed = 0.1f;
     public bool shakeCharacterOnHit = true;
     public bool shakeCameraOnHit = true;
-    [ContentRange(Min = 0)]
     public float shakeDensity = 0.8f;
     public bool editorToggle;
 }
