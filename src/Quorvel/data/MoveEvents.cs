@@ -53,6 +53,7 @@ public class SlowMoEffect : ICloneable
     public int castingFrame;
     [ContentRange(Min = 0)]
     public float duration;
+    [ContentRange(Above = 0)]
     public float percentage;
 
     public bool casted { get; set; }
