@@ -90,9 +90,13 @@ internal sealed class ContentReader
         {
             if (skipKey != null && skipKey(p.Name)) continue;
             ContentMember? m = members.Find(p.Name);
-            if (m == null) continue;
-            present.Add(m.Name);
+            if (m == null)
+            {
+                Log.Warning($"{source}: '{(path.Length == 0 ? p.Name : path + "." + p.Name)}' is not a field of {target.GetType().Name}; it is ignored.");
+                continue;
+            }
             string field = path.Length == 0 ? m.Name : path + "." + m.Name;
+            if (!present.Add(m.Name)) Warn(field, "is given twice", "the last value is used");
             object? current;
             try { current = m.Get(target); }
             catch (Exception) { current = null; }
