@@ -9,6 +9,7 @@ namespace Quorvel;
 /// <summary>An effect fired at a frame of the move.</summary>
 public class MoveParticleEffect : ICloneable
 {
+    [ContentRange(Min = 0)]
     public int castingFrame;
     public ParticleInfo particleEffect = null!;
 
@@ -22,6 +23,7 @@ public class ParticleInfo : ICloneable
 {
     public bool editorToggle;
     public GameObject? prefab;
+    [ContentRange(Min = 0)]
     public float duration = 1f;
     public bool stick;
     public Vector3 offSet;
@@ -33,6 +35,7 @@ public class ParticleInfo : ICloneable
 /// <summary>A force added to the fighter at a frame of the move; x runs along the fighter's facing.</summary>
 public class AppliedForce : ICloneable, IMoveEvent
 {
+    [ContentRange(Min = 0)]
     public int castingFrame;
     public bool resetPreviousVertical;
     public bool resetPreviousHorizontal;
@@ -47,8 +50,11 @@ public class AppliedForce : ICloneable, IMoveEvent
 /// <summary>A slow-motion span: the game runs at percentage / 100 × game speed for duration seconds.</summary>
 public class SlowMoEffect : ICloneable
 {
+    [ContentRange(Min = 0)]
     public int castingFrame;
+    [ContentRange(Min = 0)]
     public float duration;
+    [ContentRange(Above = 0)]
     public float percentage;
 
     public bool casted { get; set; }
@@ -59,6 +65,7 @@ public class SlowMoEffect : ICloneable
 /// <summary>A sound played at a frame of the move, chosen at random among <see cref="sounds"/>.</summary>
 public class SoundEffect : ICloneable, IMoveEvent
 {
+    [ContentRange(Min = 0)]
     public int castingFrame;
     public AudioClip? sound;
     public AudioClip[] sounds = [];
@@ -73,6 +80,7 @@ public class SoundEffect : ICloneable, IMoveEvent
 /// <summary>An alert text raised at a frame of the move.</summary>
 public class InGameAlert : ICloneable, IMoveEvent
 {
+    [ContentRange(Min = 0)]
     public int castingFrame;
     public string? alert;
 
@@ -85,6 +93,7 @@ public class InGameAlert : ICloneable, IMoveEvent
 /// <summary>A switch of the fighter's combat stance at a frame of the move.</summary>
 public class StanceChange : ICloneable, IMoveEvent
 {
+    [ContentRange(Min = 0)]
     public int castingFrame;
     public CombatStance newStance;
 
@@ -98,9 +107,12 @@ public class StanceChange : ICloneable, IMoveEvent
 public class OpponentOverride : ICloneable, IMoveEvent
 {
     public Vector3 position;
+    [ContentRange(Min = 0)]
     public int castingFrame;
+    [ContentRange(Min = 0)]
     public int blendSpeed = 80;
     public bool stun;
+    [ContentRange(Min = 0)]
     public float stunTime;
     public bool overrideHitAnimations;
     public bool resetAppliedForces;
@@ -130,19 +142,25 @@ public class CameraMovement : ICloneable
     public CinematicType cinematicType;
     public AnimationClip? animationClip;
     public GameObject? prefab;
+    [ContentRange(Above = 0)]
     public float camAnimationSpeed = 1f;
+    [ContentRange(Min = 0)]
     public float blendSpeed = 100f;
     public Vector3 gameObjectPosition;
     public Vector3 position;
     public Vector3 rotation;
+    [ContentRange(Min = 0)]
     public int castingFrame;
+    [ContentRange(Min = 0)]
     public float duration;
     public float fieldOfView;
+    [ContentRange(Min = 0)]
     public float camSpeed = 2f;
     public bool freezePhysics;
     public float myAnimationSpeed = 100f;
     public float opAnimationSpeed = 100f;
     public bool previewToggle;
+    [ContentRange(Min = 0)]
     public float startTime;
 
     public bool casted { get; set; }

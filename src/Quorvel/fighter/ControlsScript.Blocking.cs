@@ -36,7 +36,7 @@ public partial class ControlsScript
     /// <summary>Plays a blocking pose, reporting a missing clip first; a pose already playing is not restarted.</summary>
     private void PlayBlockPose(BasicMoveInfo pose, string slotName)
     {
-        if (pose.clip1 == null) Log.Error(MoveSetScript.MissingClipMessage(slotName)!);
+        if (pose.clip1 == null) myMoveSetScript.ReportMissingClip(MoveSetScript.MissingClipMessage(slotName));
         myMoveSetScript.PlayBasicMove(pose, pose.name ?? slotName, false);
     }
 
@@ -200,7 +200,7 @@ public partial class ControlsScript
         else (reaction, slotName, keepName) = (high, null, true);
 
         string clip = GetHitClipName(reaction, hit);
-        if (slotName != null && !myMoveSetScript.AnimationExists(clip)) Log.Error(MoveSetScript.MissingClipMessage(slotName)!);
+        if (slotName != null && !myMoveSetScript.AnimationExists(clip)) myMoveSetScript.ReportMissingClip(MoveSetScript.MissingClipMessage(slotName));
         if (!keepName || string.IsNullOrEmpty(hitAnimationName)) hitAnimationName = clip;
 
         myMoveSetScript.PlayBasicMove(reaction, hitAnimationName);

@@ -16,7 +16,6 @@ public partial class ControlsScript
     /// <summary>Stand-up kind forced by an opponent override or by a move killed during stun; None otherwise.</summary>
     internal StandUpClip standUpOverride;
     /// <summary>The stand-up clip is missing and that has been reported for this stun.</summary>
-    private bool standUpMissingLogged;
 
     private static readonly LanguageOptions DefaultTexts = new();
     private static readonly HitTypeOptions NoHitEffects = new() { shakeCameraOnHit = false, shakeCharacterOnHit = false, shakeDensity = 0 };
@@ -300,11 +299,7 @@ public partial class ControlsScript
     /// <summary>Logs the basic move's missing-clip message; hides all own boxes for an invincible reaction.</summary>
     private BasicMoveInfo ReactionMove(BasicMoveInfo move, string slotName)
     {
-        if (move.clip1 == null)
-        {
-            string? message = MoveSetScript.MissingClipMessage(slotName);
-            if (message != null) Log.Error(message);
-        }
+        if (move.clip1 == null) myMoveSetScript.ReportMissingClip(MoveSetScript.MissingClipMessage(slotName));
         if (move.invincible) myHitBoxesScript.HideHitBoxes(true);
         return move;
     }
@@ -493,11 +488,7 @@ public partial class ControlsScript
             else
             {
                 (kind, variant) = (knockDowns.air, 1);
-                if (basicMoves.standUp.clip1 == null && !standUpMissingLogged)
-                {
-                    standUpMissingLogged = true;
-                    Log.Error(MoveSetScript.MissingClipMessage("standUp")!);
-                }
+                if (basicMoves.standUp.clip1 == null) myMoveSetScript.ReportMissingClip(MoveSetScript.MissingClipMessage("standUp"));
             }
         }
         else if (IsReaction(basicMoves.getHitCrumple))
@@ -552,7 +543,6 @@ public partial class ControlsScript
         comboDamage = 0;
         comboHitDamage = 0;
         juggleHits = 0;
-        standUpMissingLogged = false;
         CheckBlocking(false);
     }
 

@@ -47,7 +47,7 @@ public partial class ControlsScript
         startedMove = move;
         string name = move.Name;
         bool hasClip = myMoveSetScript.AnimationExists(name);
-        if (!hasClip) Log.Error("Animation for move '" + name + "' not found!");
+        if (!hasClip) myMoveSetScript.ReportMissingClip("Animation for move '" + name + "' not found!");
         if (move.disableHeadLook) ToggleHeadLook(false);
         if (myPhysicsScript.IsGrounded())
         {
@@ -136,14 +136,16 @@ public partial class ControlsScript
             self.myPhysicsScript.AddForce(force.force, -self.mirror);
         });
 
-        foreach (SlowMoEffect slowMo in move.slowMoEffects)
+        for (int i = 0; i < move.slowMoEffects.Length; i++)
         {
+            SlowMoEffect slowMo = move.slowMoEffects[i];
             if (slowMo == null || slowMo.casted || slowMo.castingFrame > frame) continue;
             slowMo.casted = true;
             // A time scale of 0 would stop the fight clock that is to restore it: such an effect is ignored.
             if (slowMo.percentage <= 0)
             {
-                Log.Warning("Slow motion of move '" + move.Name + "' has no speed; ignored.");
+                myMoveSetScript.ReportOnce(LogLevel.Warning, MoveSetScript.SourceOf(move) + ": field 'slowMoEffects[" + i + "].percentage'",
+                    "Slow motion of move '" + move.Name + "' has no speed; ignored.");
                 continue;
             }
             Time.TimeScale = slowMo.percentage / 100f * config.gameSpeed;
