@@ -46,6 +46,7 @@ public abstract class GpuCopy
     protected GpuCopy(Resource resource)
     {
         owner = new WeakReference<Resource>(resource);
+        lastDrawn = GpuResources.Frame;
         live.Add(this);
     }
 
