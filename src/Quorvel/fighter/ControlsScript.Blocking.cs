@@ -164,15 +164,8 @@ public partial class ControlsScript
     private void PlayBlockEffects(HitTypeOptions? effects, Vector3 location)
     {
         effects ??= NoHitEffects;
-        if (location != Vector3.Zero && effects.hitParticle != null)
-        {
-            GameObject? particle = Template.Instantiate(effects.hitParticle, location);
-            if (particle != null)
-            {
-                particle.Transform.LocalScale = new Vector3(-mirror, 1, 1);
-                GameObject.Destroy(particle, effects.killTime);
-            }
-        }
+        if (location != Vector3.Zero && SpawnEffect(effects.hitParticle, location, effects.killTime) is { } particle)
+            particle.Transform.LocalScale = new Vector3(-mirror, 1, 1);
         Quorvel.PlaySound(effects.hitSound);
         shakeCamera = effects.shakeCameraOnHit;
         shakeCharacter = effects.shakeCharacterOnHit;
