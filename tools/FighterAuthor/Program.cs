@@ -36,19 +36,27 @@ public static class Program
             Directory.CreateDirectory(moveDir);
 
             Write(Path.Combine(charDir, f.Name + "Model.json"), Model.Build(f, rig));
-            foreach (Move m in f.Moves)
+            foreach (Move m in f.AllMoves)
             {
                 string file = Path.Combine(content, Move.PathOf(f, m.Asset) + ".json");
                 Directory.CreateDirectory(Path.GetDirectoryName(file)!);
                 Write(file, m.ToJson(f));
                 if (m.InTable) table.AppendLine(m.TableRow(f));
             }
+            foreach (string extra in f.ExtraMoves)
+                table.AppendLine(Move.TableRowOf(f, (JsonObject)JsonNode.Parse(File.ReadAllText(Path.Combine(content, extra + ".json")))!));
             Write(Path.Combine(charDir, f.Name + ".json"), f.ToJson(content));
+            if (f.PaintedPortrait) Portrait.Write(f, Path.Combine(content, "screens", "images"));
         }
         string stageDir = Path.Combine(content, "stages", "Dojo");
         Directory.CreateDirectory(stageDir);
         Write(Path.Combine(stageDir, "Dojo.json"), Stage.Build());
         foreach ((string path, JsonObject template) in Stage.Templates()) Write(Path.Combine(content, path + ".json"), template);
+        foreach ((string path, JsonObject template) in SuperEffects.Templates())
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(content, path))!);
+            Write(Path.Combine(content, path + ".json"), template);
+        }
         Write(Path.Combine(content, "config", "Demo.json"), Demo.Build(content));
 
         Console.Write(table.ToString());
