@@ -64,6 +64,29 @@ public static class RosterClips
         for (int i = 0; i < 6; i++) flurry.Key(5 + i * 6, i % 2 == 0 ? palmL : palmR);
         yield return flurry.Key(48, g).Build();
 
+        // The supers: a flexing wind-up under the camera shot, then the strike. Titan Crush reaches and hauls the
+        // opponent up; Crane Storm rises on one leg, wings spread, then spins into the roundhouse.
+        Pose flex = Clips.Guard().At(0.8f).Set("spine", -8).Set("chest", -6).Set("head", -12)
+            .Set("upperArm.L", -20, 0, -70).Set("forearm.L", -95).Set("upperArm.R", -20, 0, 70).Set("forearm.R", -95)
+            .Feet(0.32f, -0.32f);
+        Pose reach = Clips.Guard().At(0.84f, 0.08f).Set("spine", 16).Set("head", -10)
+            .Set("upperArm.L", -82, 0, 12).Set("forearm.L", -25).Set("upperArm.R", -82, 0, -12).Set("forearm.R", -25)
+            .Feet(0.4f, -0.3f);
+        Pose haul = Clips.Guard().At(0.9f).Set("spine", -10).Set("head", -15)
+            .Set("upperArm.L", -150, 0, 10).Set("forearm.L", -40).Set("upperArm.R", -150, 0, -10).Set("forearm.R", -40);
+        yield return new ClipSpec("titanCrush", 62, WrapMode.Once)
+            .Key(0, g).Key(10, flex).Key(28, flex.Clone().Add("chest", -3).Add("head", -4)).Key(34, reach).Key(38, reach)
+            .Key(48, haul).Key(62, g).Build();
+
+        Pose crane = Clips.Guard().At(0.98f).Set("hips", 0, 10).Set("spine", -4).Set("head", -8).Foot("L", 0.0f)
+            .Set("thigh.R", -100).Set("calf.R", 110).Set("foot.R", 25)
+            .Set("upperArm.L", -15, 0, -105).Set("forearm.L", -15).Set("upperArm.R", -15, 0, 105).Set("forearm.R", -15);
+        Pose chamber = Clips.Guard().At(0.93f).Set("hips", 0, -35).Foot("L", 0.05f)
+            .Set("thigh.R", -60, 0, 35).Set("calf.R", 110).Set("foot.R", 20).Set("upperArm.R", -20, 0, 40).Set("forearm.R", -100);
+        yield return new ClipSpec("craneStorm", 68, WrapMode.Once)
+            .Key(0, g).Key(12, crane).Key(32, crane.Clone().Add("upperArm.L", 0, 0, -8).Add("upperArm.R", 0, 0, 8))
+            .Key(37, chamber).Key(40, Clips.Roundhouse()).Key(46, Clips.Roundhouse()).Key(56, chamber).Key(68, g).Build();
+
         // Knees buckle and the fighter sinks to the floor, arms hanging.
         Pose buckle = Clips.Guard().At(0.7f, -0.05f).Set("spine", 20).Set("chest", 15).Set("head", 25)
             .Set("upperArm.L", -5, 0, -10).Set("forearm.L", -20).Set("upperArm.R", -5, 0, 10).Set("forearm.R", -20)

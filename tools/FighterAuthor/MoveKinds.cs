@@ -162,7 +162,7 @@ public static class MoveKinds
             ["fieldOfView"] = fieldOfView,
             ["camSpeed"] = speed,
             ["freezePhysics"] = freezePhysics,
-            ["myAnimationSpeed"] = 100,
+            ["myAnimationSpeed"] = OwnPace(o),
             ["opAnimationSpeed"] = opponentAnimationSpeed,
         });
 
@@ -181,9 +181,15 @@ public static class MoveKinds
             ["castingFrame"] = frame,
             ["fieldOfView"] = fieldOfView,
             ["freezePhysics"] = freezePhysics,
-            ["myAnimationSpeed"] = 100,
+            ["myAnimationSpeed"] = OwnPace(o),
             ["opAnimationSpeed"] = opponentAnimationSpeed,
         });
+
+    /// <summary>
+    /// A shot sets the mover's clip speed outright (percent); keeping the move's own clip speed lets the clip and the
+    /// move's frames run together, so the frame counter does not jump when the shot hands the speed back.
+    /// </summary>
+    private static float OwnPace(JsonObject o) => MathF.Round((o["animationSpeed"]?.GetValue<float>() ?? 1f) * 100f, 2);
 
     public static Action<JsonObject, Fighter> SlowMotion(int frame, float seconds, float percent) => (o, _) =>
         Append(o, "slowMoEffects", new JsonObject { ["castingFrame"] = frame, ["duration"] = seconds, ["percentage"] = percent });

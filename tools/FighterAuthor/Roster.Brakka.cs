@@ -24,7 +24,7 @@ public static partial class Roster
         {
             ["moveForwardSpeed"] = 4.5f, ["moveBackSpeed"] = 3.8f, ["highMovingFriction"] = true, ["friction"] = 34f,
             ["canJump"] = true, ["jumpForce"] = 25f, ["jumpDistance"] = 8f, ["cumulativeForce"] = true,
-            ["multiJumps"] = 1, ["weight"] = 205f, ["jumpDelay"] = 6, ["landingDelay"] = 9, ["groundCollisionMass"] = 3f,
+            ["multiJumps"] = 1, ["weight"] = 205f, ["jumpDelay"] = 6, ["landingDelay"] = 9, ["groundCollisionMass"] = 2.3f,
         },
         Moves = BrakkaMoves(),
     };
@@ -46,7 +46,7 @@ public static partial class Roster
             },
             super: new Move
             {
-                Asset = "TitanCrush", MoveName = "Titan Crush", Clip = "throw", Execution = ["Button6"],
+                Asset = "TitanCrush", MoveName = "Titan Crush", Clip = "titanCrush", Execution = ["Button6"],
                 Startup = 34, Active = 4, Recovery = 24, Areas = ["leftHand", "rightHand"], Radius = 0.34f, GaugeUsage = 50,
                 ThrowInto = "TitanCrushSlam", Pushes = [new Push(31, 16, 0)],
                 Notes = "super: a grab that cannot be teched, under a typed-in camera shot with the opponent frozen",
@@ -63,7 +63,8 @@ public static partial class Roster
                 Strength = "Medium", HitType = "Mid", PushForce = [2, -34], Areas = ["rightHand", "leftHand", "rightForearm"],
                 Radius = 0.3f, GaugeGain = 6, Pushes = [new Push(1, 3, 26)],
                 Notes = "juggle: leaps after the launched opponent and hammers them into a ground bounce",
-            });
+            },
+            reach: 1.25f);
 
         moves.Add(new Move
         {

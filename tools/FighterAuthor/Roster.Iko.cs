@@ -52,12 +52,12 @@ public static partial class Roster
                 Execution = ["Button2"], Startup = 5, Active = 6, Recovery = 28, Damage = 110, Chip = 10, OnHit = 0, OnBlock = -22,
                 Strength = "Heavy", HitType = "HighKnockdown", PushForce = [4, 20], Areas = ["rightHand", "rightForearm"],
                 Radius = 0.24f, GaugeGain = 12, Pushes = [new Push(3, 4, 0)],
-                Notes = "reversal: nothing hits her on frames 1–6; → ↓ → read leniently (other inputs may come between)",
-                Shape = Combine(Invincible(1, 7), Lenient(3)),
+                Notes = "reversal: nothing hits her on frames 1–8; → ↓ → read leniently (other inputs may come between)",
+                Shape = Combine(Invincible(1, 9), Lenient(3)),
             },
             super: new Move
             {
-                Asset = "CraneStorm", MoveName = "Crane Storm", Clip = "heavyKick", Execution = ["Button6"],
+                Asset = "CraneStorm", MoveName = "Crane Storm", Clip = "craneStorm", Execution = ["Button6"],
                 Startup = 38, Active = 8, Recovery = 22, Damage = 220, Chip = 25, OnHit = 0, OnBlock = -12, Strength = "Heavy",
                 HitType = "HighKnockdown", PushForce = [14, 16], Areas = ["rightFoot", "rightCalf"], Radius = 0.28f, GaugeUsage = 50,
                 Pushes = [new Push(37, 18, 0)],

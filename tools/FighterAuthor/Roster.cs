@@ -93,7 +93,8 @@ public static partial class Roster
         (int S, int A, int R, float D) CLP, (int S, int A, int R, float D) CHP, (int S, int A, int R, float D) CLK, (int S, int A, int R, float D) CHK,
         (int S, int A, int R, float D) JLP, (int S, int A, int R, float D) JHP, (int S, int A, int R, float D) JLK, (int S, int A, int R, float D) JHK);
 
-    private static List<Move> Moves(Tuning t, Move special, Move super, float throwDistance, Move? airChase = null)
+    /// <summary>The core set around a fighter's special and super; reach scales the normals' attack areas (big limbs).</summary>
+    private static List<Move> Moves(Tuning t, Move special, Move super, float throwDistance, Move? airChase = null, float reach = 1f)
     {
         Move Normal(string asset, string name, string clip, Kind kind, string button, (int S, int A, int R, float D) f,
             int onHit, int onBlock, string strength, string hitType, float[] push, string[] areas, float radius, int gauge,
@@ -102,7 +103,7 @@ public static partial class Roster
             {
                 Asset = asset, MoveName = name, Clip = clip, Kind = kind, Execution = [button], Startup = f.S, Active = f.A,
                 Recovery = f.R, Damage = f.D, Chip = MathF.Round(f.D * 0.1f), OnHit = onHit, OnBlock = onBlock,
-                Strength = strength, HitType = hitType, PushForce = push, Areas = areas, Radius = radius, GaugeGain = gauge,
+                Strength = strength, HitType = hitType, PushForce = push, Areas = areas, Radius = radius * reach, GaugeGain = gauge,
                 Links = links ?? [], Notes = notes,
             };
 
