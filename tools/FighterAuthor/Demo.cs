@@ -3,10 +3,11 @@ using System.Text.Json.Nodes;
 namespace FighterAuthor;
 
 /// <summary>
-/// The demo configuration: the default configuration with both sides played by the CPU, straight into the battle,
-/// with the configuration's engine (the rule-based opponent as shipped). Should the engine be switched to the random
-/// opponent, its default distances would keep it hovering just out of punching reach; here it presses in and attacks
-/// more up close. A shorter clock lets rounds end by knock-out or time within a minute.
+/// The demo configuration: the default configuration with both sides played by the CPU, straight into the battle
+/// on a stage drawn at random each time it starts, with the configuration's engine (the rule-based opponent as
+/// shipped). Should the engine be switched to the random opponent, its default distances would keep it hovering just
+/// out of punching reach; here it presses in and attacks more up close. A shorter clock lets rounds end by knock-out
+/// or time within a minute.
 /// </summary>
 public static class Demo
 {
@@ -15,7 +16,9 @@ public static class Demo
         var config = (JsonObject)JsonNode.Parse(File.ReadAllText(Path.Combine(content, "config", "GlobalInfo.json")))!;
         config["p1CPUControl"] = true;
         config["p2CPUControl"] = true;
-        ((JsonObject)config["debugOptions"]!)["startGameImmediately"] = true;
+        var debug = (JsonObject)config["debugOptions"]!;
+        debug["startGameImmediately"] = true;
+        debug["randomStage"] = true;
         ((JsonObject)config["roundOptions"]!)["timer"] = 60;
         var ai = (JsonObject)config["aiOptions"]!;
         var distances = (JsonArray)ai["distanceBehaviour"]!;

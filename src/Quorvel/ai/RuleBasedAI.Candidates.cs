@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text;
 using Halvex;
-using Quorvel;
 using Manager = Quorvel.Quorvel;
+
+namespace Quorvel;
 
 // Choices: the weighted candidates (basic reactions, behaviour changes, attack moves), the rule-compliance filter, the
 // draw, behaviour switching and the weights' debug text.
@@ -308,7 +309,7 @@ public partial class RuleBasedAI
         l => (l, AIReaction.DamageOutput(Enum.Parse<MoveDamage>(l))));
 
     // Σ over the labels of the label's weight × the membership of x in that label of the scoring variable.
-    private static float LabelSum(Quorvel.Fuzzy.LinguisticVariable? variable, (string label, string? output)[] labels,
+    private static float LabelSum(Fuzzy.LinguisticVariable? variable, (string label, string? output)[] labels,
         Dictionary<string, float> weights, float missing, float x)
     {
         if (variable == null) return 0;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Halvex;
-using Quorvel;
 using Manager = Quorvel.Quorvel;
+
+namespace Quorvel;
 
 // Decisions: the per-frame cadence, the measured inputs, the requested outputs and which reactions are possible.
 public partial class RuleBasedAI

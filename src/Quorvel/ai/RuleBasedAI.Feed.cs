@@ -1,7 +1,8 @@
 using Halvex;
-using Quorvel;
 using Quorvel.Fuzzy;
 using Manager = Quorvel.Quorvel;
+
+namespace Quorvel;
 
 // The output side: installing an instruction asset, the step tables and move steps built at battle begin, the return
 // to the first asset at new rounds, and the queue of planned ticks fed one frame per fight tick.
