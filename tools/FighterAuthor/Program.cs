@@ -49,6 +49,12 @@ public static class Program
         Directory.CreateDirectory(stageDir);
         Write(Path.Combine(stageDir, "Dojo.json"), Stage.Build());
         foreach ((string path, JsonObject template) in Stage.Templates()) Write(Path.Combine(content, path + ".json"), template);
+        foreach ((string path, JsonObject template) in Effects.Templates())
+        {
+            string file = Path.Combine(content, path + ".json");
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            Write(file, template);
+        }
         Write(Path.Combine(content, "config", "Demo.json"), Demo.Build(content));
 
         Console.Write(table.ToString());

@@ -33,7 +33,7 @@ public class ParticleInfo : ICloneable
 }
 
 /// <summary>A force added to the fighter at a frame of the move; x runs along the fighter's facing.</summary>
-public class AppliedForce : ICloneable
+public class AppliedForce : ICloneable, IMoveEvent
 {
     [ContentRange(Min = 0)]
     public int castingFrame;
@@ -42,6 +42,7 @@ public class AppliedForce : ICloneable
     public Vector2 force;
 
     public bool casted { get; set; }
+    int IMoveEvent.castingFrame => castingFrame;
 
     public virtual object Clone() => CloneObject.Copy(this)!;
 }
@@ -62,7 +63,7 @@ public class SlowMoEffect : ICloneable
 }
 
 /// <summary>A sound played at a frame of the move, chosen at random among <see cref="sounds"/>.</summary>
-public class SoundEffect : ICloneable
+public class SoundEffect : ICloneable, IMoveEvent
 {
     [ContentRange(Min = 0)]
     public int castingFrame;
@@ -71,36 +72,39 @@ public class SoundEffect : ICloneable
     public bool soundEffectsToggle;
 
     public bool casted { get; set; }
+    int IMoveEvent.castingFrame => castingFrame;
 
     public virtual object Clone() => CloneObject.Copy(this)!;
 }
 
 /// <summary>An alert text raised at a frame of the move.</summary>
-public class InGameAlert : ICloneable
+public class InGameAlert : ICloneable, IMoveEvent
 {
     [ContentRange(Min = 0)]
     public int castingFrame;
     public string? alert;
 
     public bool casted { get; set; }
+    int IMoveEvent.castingFrame => castingFrame;
 
     public virtual object Clone() => CloneObject.Copy(this)!;
 }
 
 /// <summary>A switch of the fighter's combat stance at a frame of the move.</summary>
-public class StanceChange : ICloneable
+public class StanceChange : ICloneable, IMoveEvent
 {
     [ContentRange(Min = 0)]
     public int castingFrame;
     public CombatStance newStance;
 
     public bool casted { get; set; }
+    int IMoveEvent.castingFrame => castingFrame;
 
     public virtual object Clone() => CloneObject.Copy(this)!;
 }
 
 /// <summary>Control over the opponent from a frame of the move (throws, cinematics).</summary>
-public class OpponentOverride : ICloneable
+public class OpponentOverride : ICloneable, IMoveEvent
 {
     public Vector3 position;
     [ContentRange(Min = 0)]
@@ -120,6 +124,7 @@ public class OpponentOverride : ICloneable
     public bool movesToggle;
 
     public bool casted { get; set; }
+    int IMoveEvent.castingFrame => castingFrame;
 
     public virtual object Clone() => CloneObject.Copy(this)!;
 }

@@ -92,6 +92,9 @@ public class CounterHitOptions
     [ContentRange(Min = -100)]
     public float hitStunIncrease = 50f;
     public AudioClip? sound;
+    /// <summary>Effect shown at the contact point of a counter hit, over the hit's own; destroyed after <see cref="killTime"/> seconds.</summary>
+    public GameObject? hitParticle;
+    public float killTime = 1f;
 }
 
 /// <summary>How combos decay.</summary>

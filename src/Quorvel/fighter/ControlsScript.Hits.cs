@@ -98,7 +98,7 @@ public partial class ControlsScript
 
         // Armor absorbs the hit; a move that is hit otherwise ends, on a counter hit with more stun and damage.
         float stunFactor = 1, damageFactor = 1;
-        bool armored = false, overridden = false;
+        bool armored = false, overridden = false, counterHit = false;
         if (currentMove != null)
         {
             ArmorOptions? armor = currentMove.armorOptions;
@@ -106,7 +106,7 @@ public partial class ControlsScript
             if (!hit.armorBreaker && armor != null && armor.hitAbsorption > 0 && armor.activeFramesBegin <= frame && frame <= armor.activeFramesEnds)
             {
                 armor.hitAbsorption--;
-                damageFactor = 1 - armor.damageAbsorption * 0.01f;
+                damageFactor = 1 - Percent.ToFraction(armor.damageAbsorption);
                 armored = true;
                 if (armor.overrideHitEffects && armor.hitEffects != null) effects = armor.hitEffects;
             }
@@ -115,8 +115,9 @@ public partial class ControlsScript
                 if (IsCounterHitPhase(currentMove.currentFrameData, config.counterHitOptions))
                 {
                     Quorvel.FireAlert(Texts.counterHit, opInfo);
-                    stunFactor = 1 + config.counterHitOptions.hitStunIncrease * 0.01f;
-                    damageFactor = 1 + config.counterHitOptions.damageIncrease * 0.01f;
+                    counterHit = true;
+                    stunFactor = 1 + Percent.ToFraction(config.counterHitOptions.hitStunIncrease);
+                    damageFactor = 1 + Percent.ToFraction(config.counterHitOptions.damageIncrease);
                 }
                 storedMove = null;
                 KillCurrentMove();
@@ -127,10 +128,10 @@ public partial class ControlsScript
             }
         }
 
-        if (location != Vector3.Zero && effects.hitParticle != null)
+        if (location != Vector3.Zero)
         {
-            GameObject? particle = Template.Instantiate(effects.hitParticle, location, Quaternion.Identity);
-            if (particle != null) GameObject.Destroy(particle, effects.killTime);
+            SpawnEffect(effects.hitParticle, location, effects.killTime, Quaternion.Identity);
+            if (counterHit) SpawnEffect(config.counterHitOptions.hitParticle, location, config.counterHitOptions.killTime, Quaternion.Identity);
         }
         Quorvel.PlaySound(effects.hitSound);
         shakeCamera = effects.shakeCameraOnHit;
@@ -170,7 +171,7 @@ public partial class ControlsScript
             ReactToHit(hit, reaction, airPath, knockdown, attacker);
         }
 
-        StartHitFreeze(GetHitAnimationSpeed(hit.hitStrength) * 0.01f);
+        StartHitFreeze(Percent.ToFraction(GetHitAnimationSpeed(hit.hitStrength)));
         Quorvel.DelaySynchronizedAction(EndHitFreezeAction, effects.freezingTime);
     }
 
@@ -451,6 +452,15 @@ public partial class ControlsScript
     }
 
     private void ResetOwnHit() => myHitBoxesScript.ResetHit();
+
+    /// <summary>Creates an effect from its template at a point and destroys it after its lifetime; none for no template.</summary>
+    private static GameObject? SpawnEffect(GameObject? template, Vector3 at, float lifetime, Quaternion? rotation = null)
+    {
+        if (template == null) return null;
+        GameObject? effect = Template.Instantiate(template, at, rotation);
+        if (effect != null) GameObject.Destroy(effect, lifetime);
+        return effect;
+    }
 
     /// <summary>One tick of hit or block stun, with the hit reaction's deceleration and the stand-up after a knockdown.</summary>
     public void ApplyStun()

@@ -360,10 +360,11 @@ public partial class ControlsScript
             reference.heldDown += dt;
 
             float plinkingWindow = (float)config.plinkingDelay / config.fps;
-            if (reference.heldDown <= plinkingWindow + HalfStep && controller.buttons != null)
+            if (reference.heldDown <= plinkingWindow + HalfStep && controller.buttons is { } buttons)
             {
-                foreach (InputReferences other in controller.buttons)
+                for (int i = 0; i < buttons.Count; i++)
                 {
+                    InputReferences other = buttons[i];
                     if (other == reference || !controller.GetButtonDown(other)) continue;
                     other.heldDown += dt;
                     MoveInfo? pair = myMoveSetScript.GetMove(TwoButtons(button, other.engineRelatedButton), 0, currentMove, false, true);
