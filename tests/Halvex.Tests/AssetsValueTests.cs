@@ -94,9 +94,9 @@ public class AssetsValueTests : AssetsFixture
         Assert.Contains(w, m => m.Contains("'spare[0]' is null"));
         Assert.Contains(w, m => m.Contains("'follows[0]' is null"));
         Assert.Contains(w, m => m.Contains("'follows[1]' is an empty path"));
-        Assert.Contains(w, m => m.Contains("'follows[2]' refers to 'moves/Missing'"));
+        Assert.Contains("Holes.json: field 'follows[2]' refers to 'moves/Missing', which did not load (Resource 'moves/Missing' (TestMove) not found: tried content/moves/Missing.json).", w);
         Assert.DoesNotContain(w, m => m.Contains("slots"));
-        Assert.Equal(6, w.Count(m => m.StartsWith("Holes.json", StringComparison.Ordinal)));
+        Assert.Equal(6, w.Length);   // one line for each bad entry, the missing file included
     }
 }
 
