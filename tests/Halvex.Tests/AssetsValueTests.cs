@@ -98,6 +98,23 @@ public class AssetsValueTests : AssetsFixture
         Assert.DoesNotContain(w, m => m.Contains("slots"));
         Assert.Equal(6, w.Length);   // one line for each bad entry, the missing file included
     }
+
+    [Fact]
+    public void A_template_object_keeps_its_place_for_a_non_finite_position_and_names_a_misspelt_key()
+    {
+        GameObject? root = Template.FromJson("""
+            {"name": "Stage", "children": [{"name": "Lamp", "position": [1e39, 2, 0], "scael": [2, 2, 2]}]}
+            """, "Typo");
+
+        Assert.NotNull(root);
+        Transform lamp = root.Transform.Find("Lamp")!;
+        Assert.Equal(Vector3.Zero, lamp.LocalPosition);
+        Assert.Equal(Vector3.One, lamp.LocalScale);
+        Assert.Equal(2, Warnings.Count());
+        Assert.Contains(Warnings, w => w.StartsWith("Typo.json: field 'children[0].position' has a value of the wrong type for Vector3 (a number is not finite", StringComparison.Ordinal));
+        Assert.Contains("Typo.json: 'children[0].scael' is not a key of a template object; it is ignored.", Warnings);
+        Assert.Empty(Errors);
+    }
 }
 
 /// <summary>Links inside the content folder are followed only while they stay inside it.</summary>
