@@ -405,12 +405,12 @@ public sealed class DataLoadingTests : IDisposable
                      config.hitOptions.crumpleHit, config.hitOptions.customHit1, config.hitOptions.customHit2, config.hitOptions.customHit3,
                      config.blockOptions.blockHitEffects, config.blockOptions.parryHitEffects })
             Assert.InRange(h.freezingTime, 0.01f, 0.5f);
-        // Content: the two characters with their models and Stance1 moves, and a stage with its template.
-        Assert.Equal(2, config.characters.Length);
+        // Content: the four characters with their models and Stance1 moves, and three stages with their templates.
+        Assert.Equal(4, config.characters.Length);
         Assert.All(config.characters, c => Assert.NotNull(c.characterPrefab));
         Assert.All(config.characters, c => Assert.Contains(c.moves, m => m.combatStance == CombatStance.Stance1 && m.attackMoves.Length > 0));
-        StageOptions stage = Assert.Single(config.stages);
-        Assert.NotNull(stage.prefab);
+        Assert.Equal(3, config.stages.Length);
+        Assert.All(config.stages, s => Assert.NotNull(s.prefab));
     }
 
     private static HashSet<string> InputTableNames()

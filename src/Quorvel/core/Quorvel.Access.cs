@@ -62,6 +62,24 @@ public partial class Quorvel
         }
     }
 
+    /// <summary>Selects a stage of the list drawn at random, empty entries left out; with none the selection stays.</summary>
+    public static void SelectRandomStage()
+    {
+        int count = 0;
+        foreach (StageOptions? s in config.stages) if (s != null) count++;
+        if (count == 0) return;
+        int pick = Rng.Range(0, count);
+        foreach (StageOptions? s in config.stages)
+        {
+            if (s == null) continue;
+            if (pick-- == 0)
+            {
+                config.selectedStage = s;
+                return;
+            }
+        }
+    }
+
     /// <summary>Selects the first language of that name; no match changes nothing.</summary>
     public static void SetLanguage(string name)
     {

@@ -91,6 +91,7 @@ public partial class Quorvel
             config.player2Character = config.p2CharStorage;
             SetCPU(1, config.p1CPUControl);
             SetCPU(2, config.p2CPUControl);
+            if (debugOptions.randomStage) SelectRandomStage();
             StartLoadingBattleScreen(0f);
         }
         else

@@ -246,6 +246,8 @@ public class DebugOptions
     public bool trainingMode;
     public bool debugMode;
     public bool preloadedObjects;
+    /// <summary>With <see cref="startGameImmediately"/>: the battle is fought on a stage of the list drawn at random, not on the selected one.</summary>
+    public bool randomStage;
     public CharacterDebugInfo p1DebugInfo = new();
     public CharacterDebugInfo p2DebugInfo = new();
 }
