@@ -110,10 +110,13 @@ public static class Program
     /// a file inside the content folder), else the default configuration. False, after a message, when it cannot start.
     /// The battle's fight camera places and moves the main camera from then on.
     /// </summary>
-    private static bool BuildFirstScene()
+    private static bool BuildFirstScene() => FirstConfigPath() is { } path && BuildFirstScene(path);
+
+    /// <summary>The content path of the configuration to start with, or null after a message.</summary>
+    private static string? FirstConfigPath() => ContentPath(LaunchOptions.ConfigPath ?? FirstScene.DefaultConfigPath);
+
+    private static bool BuildFirstScene(string path)
     {
-        string? path = ContentPath(LaunchOptions.ConfigPath ?? FirstScene.DefaultConfigPath);
-        if (path == null) return false;
         if (FirstScene.Build(path) == null)
         {
             Console.Error.WriteLine($"The configuration '{path}' could not be loaded; see the log.");
@@ -172,12 +175,25 @@ public static class Program
 
     private static int RunWindow()
     {
+        string? path = FirstConfigPath();
+        if (path == null) return 1;
+        // The configuration and everything it names are read while the window, its fonts and the sound device open:
+        // nothing else touches the engine until the scene is built below, which then finds them loaded.
+        Task preload = Task.Run(() => Resources.Load<GlobalInfo>(path));
         using RaylibWindow window = RaylibWindow.Open(LaunchOptions.Title);
         window.AttachCanvas();
         // Keyboard and gamepads (player 1: keys or the first pad, player 2: the other keys or the second pad) and sound.
         Input.Install(new RaylibInputDevice());
         AudioSystem.Install(RaylibAudioDevice.Open());
-        if (!BuildFirstScene()) return 1;
+        try
+        {
+            preload.Wait();
+        }
+        catch (AggregateException e)
+        {
+            Log.Error($"Reading the configuration '{path}' ahead failed: {e.InnerException?.Message}; reading it again.");
+        }
+        if (!BuildFirstScene(path)) return 1;
         long startTicks = Time.FixedStepCount;
         string? shot = LaunchOptions.Screenshot;
         while (!Engine.QuitRequested)

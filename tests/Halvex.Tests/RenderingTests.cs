@@ -280,3 +280,48 @@ public class RenderingTests : SceneFixture
         return items;
     }
 }
+
+public class GpuCopyTests : SceneFixture
+{
+    private sealed class FakeCopy(Resource resource) : GpuCopy(resource)
+    {
+        public bool Freed;
+        public void Draw() => MarkDrawn();
+        protected override void Unload() => Freed = true;
+        protected override void Detach(Resource resource) { }
+    }
+
+    [Fact]
+    public void CopiesOfDestroyedOrLongUnusedResourcesAreFreedAndDrawnOnesKept()
+    {
+        // The copies hold their resources weakly: keep them alive for the whole test.
+        var drawnMesh = new Mesh("drawn");
+        var doomedMesh = new Mesh("destroyed");
+        var idleTexture = new Texture2D(2, 2);
+        var drawn = new FakeCopy(drawnMesh);
+        var destroyed = new FakeCopy(doomedMesh);
+        var idle = new FakeCopy(idleTexture);
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                GpuResources.BeginFrame();
+                drawn.Draw();
+            }
+        }
+        GameObject.Destroy(doomedMesh);
+        World.ApplyDestruction();
+        Frames(GpuResources.SweepInterval);
+        Assert.True(destroyed.Freed);
+        Assert.False(idle.Freed);
+
+        Frames(GpuResources.IdleFrames + GpuResources.SweepInterval);
+        Assert.True(idle.Freed);
+        Assert.False(drawn.Freed);
+
+        GpuResources.UnloadAll();
+        Assert.True(drawn.Freed);
+        GC.KeepAlive(drawnMesh);
+        GC.KeepAlive(idleTexture);
+    }
+}

@@ -19,16 +19,34 @@ public static class World
         public readonly List<Behaviour?> Items = new();
         public bool HasHoles;
 
+        // Each listed behaviour's place in Items, so that a removal does not search the list.
+        private readonly Dictionary<Behaviour, int> slots = new(ReferenceEqualityComparer.Instance);
+
+        public void Add(Behaviour b)
+        {
+            slots[b] = Items.Count;
+            Items.Add(b);
+        }
+
         public void Remove(Behaviour b)
         {
-            int i = Items.IndexOf(b);
-            if (i >= 0) { Items[i] = null; HasHoles = true; }
+            if (!slots.Remove(b, out int i)) return;
+            Items[i] = null;
+            HasHoles = true;
+        }
+
+        public void Clear()
+        {
+            Items.Clear();
+            slots.Clear();
+            HasHoles = false;
         }
 
         public void Compact()
         {
             if (!HasHoles) return;
             Items.RemoveAll(static b => b == null);
+            for (int i = 0; i < Items.Count; i++) slots[Items[i]!] = i;
             HasHoles = false;
         }
     }
@@ -73,7 +91,7 @@ public static class World
     {
         foreach (GameObject go in roots.ToArray()) MarkDestroyedSilently(go);
         roots.Clear();
-        fixedList.Items.Clear(); frameList.Items.Clear(); lateList.Items.Clear(); guiList.Items.Clear();
+        fixedList.Clear(); frameList.Clear(); lateList.Clear(); guiList.Clear();
         allBehaviours.Clear();
         pendingStart.Clear();
         pendingDestroy.Clear();
@@ -142,10 +160,10 @@ public static class World
         b.order = creationCounter++;
         allBehaviours.Add(b);
         Overrides o = overrideCache.GetOrAdd(b.GetType(), FindOverrides);
-        if ((o & Overrides.FixedStep) != 0) fixedList.Items.Add(b);
-        if ((o & Overrides.Frame) != 0) frameList.Items.Add(b);
-        if ((o & Overrides.LateFrame) != 0) lateList.Items.Add(b);
-        if ((o & Overrides.ImmediateGui) != 0) guiList.Items.Add(b);
+        if ((o & Overrides.FixedStep) != 0) fixedList.Add(b);
+        if ((o & Overrides.Frame) != 0) frameList.Add(b);
+        if ((o & Overrides.LateFrame) != 0) lateList.Add(b);
+        if ((o & Overrides.ImmediateGui) != 0) guiList.Add(b);
     }
 
     private static Overrides FindOverrides(Type t)
