@@ -16,6 +16,9 @@ public static class LaunchOptions
     /// <summary>Stop after this many fixed steps (--ticks), or run on when null.</summary>
     public static int? Ticks { get; set; }
 
+    /// <summary>Headless: start the same battle again each time the after-battle screen shows (--repeat).</summary>
+    public static bool Repeat { get; set; }
+
     /// <summary>Save a PNG of the window here (--screenshot) after <see cref="Frames"/> rendered frames, then exit.</summary>
     public static string? Screenshot { get; set; }
 
@@ -30,7 +33,7 @@ public static class LaunchOptions
 
 public static class Program
 {
-    private const string Usage = "usage: Quorvel.Desktop [--headless] [--ticks N] [--screenshot FILE [--frames N]] [--config PATH] [--title TEXT] [--check-screenshot FILE]";
+    private const string Usage = "usage: Quorvel.Desktop [--headless] [--ticks N] [--repeat] [--screenshot FILE [--frames N]] [--config PATH] [--title TEXT] [--check-screenshot FILE]";
 
     public static int Main(string[] args)
     {
@@ -59,6 +62,7 @@ public static class Program
             switch (a)
             {
                 case "--headless": LaunchOptions.Headless = true; break;
+                case "--repeat": LaunchOptions.Repeat = true; break;
                 case "--config": LaunchOptions.ConfigPath = Next() ?? Fail(ref problem, "--config needs a path"); break;
                 case "--screenshot": LaunchOptions.Screenshot = Next() ?? Fail(ref problem, "--screenshot needs a file"); break;
                 case "--check-screenshot": LaunchOptions.CheckScreenshot = Next() ?? Fail(ref problem, "--check-screenshot needs a file"); break;
@@ -77,6 +81,11 @@ public static class Program
                 default: problem = $"unknown option '{a}'"; break;
             }
             if (problem != null) return false;
+        }
+        if (LaunchOptions.Repeat && !LaunchOptions.Headless)
+        {
+            problem = "--repeat needs --headless";
+            return false;
         }
         return true;
     }
@@ -139,6 +148,12 @@ public static class Program
         // No device reads the keys here, but the game still asks for its named inputs.
         if (InputTable.FindDefaultPath() is { } table) Input.LoadTable(table);
         if (!BuildFirstScene()) return 1;
+        if (LaunchOptions.Repeat)
+        {
+            HeadlessSoak.Run(LaunchOptions.Ticks);
+            Engine.Quit();
+            return 0;
+        }
         if (LaunchOptions.Ticks is int ticks)
         {
             Engine.RunFixedSteps(ticks);

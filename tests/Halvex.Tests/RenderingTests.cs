@@ -228,6 +228,57 @@ public class RenderingTests : SceneFixture
         RenderSettings.Sun = off;
         Assert.Same(off, Light.FindSun());
     }
+    [Fact]
+    public void DestroyedComponentsLeaveTheEnginesListsAtTheFrameEndWithoutAnyReader()
+    {
+        WeakReference tree = BuildTreeAndDestroyIt(out Renderer keptRenderer, out Light keptLight);
+
+        // Nothing draws or queries physics here: the frame's end alone must let go of the destroyed tree.
+        Engine.RunFrames(1);
+        Assert.Equal([keptRenderer], Items(Renderer.All));
+        Assert.Equal([keptLight], Items(Light.All));
+        Assert.Single(Items(Camera.All));
+        Assert.Empty(Items(Collider.All));
+        Assert.Empty(Items(Rigidbody.All));
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(tree.IsAlive, "the destroyed object tree is still held somewhere");
+
+        // A component destroyed now, not at the frame's end, leaves at once.
+        GameObject.DestroyImmediate(keptLight);
+        Assert.Empty(Items(Light.All));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference BuildTreeAndDestroyIt(out Renderer keptRenderer, out Light keptLight)
+    {
+        var kept = new GameObject("Kept");
+        keptRenderer = kept.AddComponent<MeshRenderer>();
+        keptLight = kept.AddComponent<Light>();
+        new GameObject("Eye").AddComponent<Camera>();
+
+        var root = new GameObject("Shot");
+        root.AddComponent<MeshRenderer>();
+        root.AddComponent<Rigidbody>();
+        var child = new GameObject("Spark");
+        child.Transform.SetParent(root.Transform);
+        child.AddComponent<MeshRenderer>();
+        child.AddComponent<Light>();
+        child.AddComponent<SphereCollider>();
+        var lone = new GameObject("Lone light").AddComponent<Light>();
+        GameObject.Destroy(root);
+        GameObject.Destroy(lone);
+        return new WeakReference(child);
+    }
+
+    private static List<T> Items<T>(LiveList<T> list) where T : Component
+    {
+        var items = new List<T>();
+        for (int i = 0; i < list.Count; i++) items.Add(list[i]);
+        return items;
+    }
 }
 
 public class GpuCopyTests : SceneFixture

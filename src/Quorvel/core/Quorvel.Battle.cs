@@ -102,13 +102,6 @@ public partial class Quorvel
     private static StageOptions? preloadedAheadFor;
     private static (CharacterInfo?, CharacterInfo?) preloadedAheadCharacters;
 
-    private static void Preload(bool wanted, object? target, string report)
-    {
-        if (!wanted) return;
-        SearchAndPreload(target);
-        if (config!.debugOptions.preloadedObjects) Log.Info(report);
-    }
-
     /// <summary>
     /// Runs the battle's preloads while the loading splash waits, one a fight tick, so that the battle build that
     /// follows has nothing left to load in its own frame. The build skips them when the stage and the characters
@@ -149,6 +142,14 @@ public partial class Quorvel
         return screen;
     }
 
+    // One switched part of the preload, reported when the debug options ask for it.
+    private static void Preload(bool enabled, object? target, string loaded)
+    {
+        if (!enabled) return;
+        SearchAndPreload(target);
+        if (config.debugOptions.preloadedObjects) Log.Info(loaded);
+    }
+
     private static ControlsScript MakeFighter(string name)
     {
         var fighter = new GameObject(name);
@@ -170,8 +171,7 @@ public partial class Quorvel
         {
             object? value = field.GetValue(target);
             if (value == null || (value is HObject engineObject && !engineObject.Exists())) continue;
-            if (preloadedObjects.Contains(value)) continue;
-            preloadedObjects.Add(value);
+            if (!AddPreloaded(value)) continue;
 
             Type declared = field.FieldType;
             if (declared == typeof(GameObject))
@@ -185,6 +185,23 @@ public partial class Quorvel
                 foreach (object? element in (Array)value) SearchAndPreload(element);
             }
         }
+    }
+
+    // The preloader's membership test: a set beside the public list, rebuilt when the list was changed from outside,
+    // so that each field value of a large character is not compared with every value recorded before it.
+    private static readonly HashSet<object> preloadedSet = new();
+
+    /// <summary>Records the value once in <see cref="preloadedObjects"/>; false when it was recorded already.</summary>
+    private static bool AddPreloaded(object value)
+    {
+        if (preloadedSet.Count != preloadedObjects.Count)
+        {
+            preloadedSet.Clear();
+            preloadedSet.UnionWith(preloadedObjects);
+        }
+        if (!preloadedSet.Add(value)) return false;
+        preloadedObjects.Add(value);
+        return true;
     }
 
     /// <summary>
