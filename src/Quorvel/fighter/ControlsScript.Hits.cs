@@ -16,7 +16,6 @@ public partial class ControlsScript
     /// <summary>Stand-up kind forced by an opponent override or by a move killed during stun; None otherwise.</summary>
     internal StandUpClip standUpOverride;
     /// <summary>The stand-up clip is missing and that has been reported for this stun.</summary>
-    private bool standUpMissingLogged;
 
     private static readonly LanguageOptions DefaultTexts = new();
     private static readonly HitTypeOptions NoHitEffects = new() { shakeCameraOnHit = false, shakeCharacterOnHit = false, shakeDensity = 0 };
@@ -107,7 +106,7 @@ public partial class ControlsScript
             if (!hit.armorBreaker && armor != null && armor.hitAbsorption > 0 && armor.activeFramesBegin <= frame && frame <= armor.activeFramesEnds)
             {
                 armor.hitAbsorption--;
-                damageFactor = 1 - armor.damageAbsorption * 0.01f;
+                damageFactor = 1 - Percent.ToFraction(armor.damageAbsorption);
                 armored = true;
                 if (armor.overrideHitEffects && armor.hitEffects != null) effects = armor.hitEffects;
             }
@@ -117,8 +116,8 @@ public partial class ControlsScript
                 {
                     Quorvel.FireAlert(Texts.counterHit, opInfo);
                     counterHit = true;
-                    stunFactor = 1 + config.counterHitOptions.hitStunIncrease * 0.01f;
-                    damageFactor = 1 + config.counterHitOptions.damageIncrease * 0.01f;
+                    stunFactor = 1 + Percent.ToFraction(config.counterHitOptions.hitStunIncrease);
+                    damageFactor = 1 + Percent.ToFraction(config.counterHitOptions.damageIncrease);
                 }
                 storedMove = null;
                 KillCurrentMove();
@@ -172,7 +171,7 @@ public partial class ControlsScript
             ReactToHit(hit, reaction, airPath, knockdown, attacker);
         }
 
-        StartHitFreeze(GetHitAnimationSpeed(hit.hitStrength) * 0.01f);
+        StartHitFreeze(Percent.ToFraction(GetHitAnimationSpeed(hit.hitStrength)));
         Quorvel.DelaySynchronizedAction(EndHitFreezeAction, effects.freezingTime);
     }
 
@@ -301,11 +300,7 @@ public partial class ControlsScript
     /// <summary>Logs the basic move's missing-clip message; hides all own boxes for an invincible reaction.</summary>
     private BasicMoveInfo ReactionMove(BasicMoveInfo move, string slotName)
     {
-        if (move.clip1 == null)
-        {
-            string? message = MoveSetScript.MissingClipMessage(slotName);
-            if (message != null) Log.Error(message);
-        }
+        if (move.clip1 == null) myMoveSetScript.ReportMissingClip(MoveSetScript.MissingClipMessage(slotName));
         if (move.invincible) myHitBoxesScript.HideHitBoxes(true);
         return move;
     }
@@ -503,11 +498,7 @@ public partial class ControlsScript
             else
             {
                 (kind, variant) = (knockDowns.air, 1);
-                if (basicMoves.standUp.clip1 == null && !standUpMissingLogged)
-                {
-                    standUpMissingLogged = true;
-                    Log.Error(MoveSetScript.MissingClipMessage("standUp")!);
-                }
+                if (basicMoves.standUp.clip1 == null) myMoveSetScript.ReportMissingClip(MoveSetScript.MissingClipMessage("standUp"));
             }
         }
         else if (IsReaction(basicMoves.getHitCrumple))
@@ -562,7 +553,6 @@ public partial class ControlsScript
         comboDamage = 0;
         comboHitDamage = 0;
         juggleHits = 0;
-        standUpMissingLogged = false;
         CheckBlocking(false);
     }
 
