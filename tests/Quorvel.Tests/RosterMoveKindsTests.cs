@@ -137,13 +137,14 @@ public sealed class RosterMoveKindsTests : ContentTestBase
         Assert.Equal(Me.GameObject.Name, Q.cameraScript!.cameraOwner);
         Assert.True(Me.Physics.freeze && Op.Physics.freeze);
         Assert.Contains("Titan Crush", alerts);
-        Assert.NotNull(GameObject.Find("TitanGlow(Clone)") ?? GameObject.Find("TitanGlow"));
         Assert.All(Me.currentMove!.soundEffects.SelectMany(s => s.sounds), Assert.NotNull);
         Assert.Equal(50, Me.myInfo.currentGaugePoints);
 
         Assert.True(Until(() => !Q.freeCamera, 60), "the shot never handed the camera back");
         Assert.Equal("", Q.cameraScript.cameraOwner);
         Assert.False(Me.Physics.freeze || Op.Physics.freeze);
+        // The glow lights on the striking hand as it reaches.
+        Assert.True(Until(() => GameObject.Find("TitanGlow(Clone)") != null || GameObject.Find("TitanGlow") != null, 6), "no glow on the hand");
 
         float life = Op.myInfo.currentLifePoints;
         Assert.True(Until(() => MyMove == "Brakka_TitanCrushSlam", 60), "the grab did not connect: " + MyMove);
