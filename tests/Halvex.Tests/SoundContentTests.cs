@@ -37,7 +37,7 @@ public class SoundContentTests : SceneFixture
                 Assert.Contains(clip.Frequency, new[] { 22050, 44100 });
                 (float min, float max) = name switch
                 {
-                    "stage_loop" => (20f, 40f),
+                    _ when name.EndsWith("_loop", StringComparison.Ordinal) => (20f, 40f),
                     "victory_jingle" => (1.5f, 6f),
                     _ when name.StartsWith("announcer_", StringComparison.Ordinal) => (0.4f, 3f),
                     _ => (0.03f, 1f),

@@ -15,10 +15,10 @@ public class StoryContentTests : ContentTestBase
     }
 
     [Theory]
-    [InlineData("config/GlobalInfo", 0, "Kael", "Vessa")]
-    [InlineData("config/GlobalInfo", 1, "Vessa", "Kael")]
-    [InlineData("config/QuickStart", 0, "Kael", "Vessa")]
-    public void EachCharactersStoryRunsFromTheOpeningThroughTwoBattlesToTheCredits(string path, int player, string name, string opponent)
+    [InlineData("config/GlobalInfo", 0, "Kael", "Vessa", "Siege Bay")]
+    [InlineData("config/GlobalInfo", 1, "Vessa", "Kael", "Ember Caldera")]
+    [InlineData("config/QuickStart", 0, "Kael", "Vessa", "Siege Bay")]
+    public void EachCharactersStoryRunsFromTheOpeningThroughTwoBattlesToTheCredits(string path, int player, string name, string opponent, string rematchStage)
     {
         GlobalInfo c = Q.config = Resources.Load<GlobalInfo>(path)!;
         GameGUI g = c.gameGUI;
@@ -48,6 +48,7 @@ public class StoryContentTests : ContentTestBase
         ((StoryModeContinueScreen)Q.currentScreen!).RepeatBattle();
         Assert.Equal(name + "BeforeChallenge", Shown);
         Next();
+        Assert.Equal("Dojo Courtyard", c.selectedStage!.stageName);
 
         Q.player1WonLastBattle = true;
         Q.WonStoryModeBattle(0f);
@@ -56,6 +57,7 @@ public class StoryContentTests : ContentTestBase
         Assert.Equal(name + "BeforeRematch", Shown);
         Next();
         Assert.Equal(opponent, c.player2Character!.characterName);
+        Assert.Equal(rematchStage, c.selectedStage!.stageName);
         Q.WonStoryModeBattle(0f);
         Assert.Equal("StoryModeCongratulationsScreen", Shown);
         for (int i = 0; i < 240; i++) Q.FightTick();

@@ -4,8 +4,9 @@ namespace FighterAuthor;
 
 /// <summary>
 /// The demo configuration: the default configuration with both sides played by the random opponent, straight into
-/// the battle. The random opponent's default distances keep it hovering just out of punching reach; here it presses
-/// in and attacks more up close, and a shorter clock lets rounds end by knock-out or time within a minute.
+/// the battle on a stage drawn at random each time it starts. The random opponent's default distances keep it
+/// hovering just out of punching reach; here it presses in and attacks more up close, and a shorter clock lets rounds
+/// end by knock-out or time within a minute.
 /// </summary>
 public static class Demo
 {
@@ -14,7 +15,9 @@ public static class Demo
         var config = (JsonObject)JsonNode.Parse(File.ReadAllText(Path.Combine(content, "config", "GlobalInfo.json")))!;
         config["p1CPUControl"] = true;
         config["p2CPUControl"] = true;
-        ((JsonObject)config["debugOptions"]!)["startGameImmediately"] = true;
+        var debug = (JsonObject)config["debugOptions"]!;
+        debug["startGameImmediately"] = true;
+        debug["randomStage"] = true;
         ((JsonObject)config["roundOptions"]!)["timer"] = 60;
         var ai = (JsonObject)config["aiOptions"]!;
         ai["engine"] = 0;

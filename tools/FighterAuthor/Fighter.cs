@@ -159,13 +159,18 @@ public sealed class Fighter
         var basic = new JsonObject();
         foreach ((string slot, string clip, string wrap) in BasicClips)
         {
-            basic[slot] = new JsonObject
+            var entry = new JsonObject
             {
                 ["clip1"] = "animations/humanoid/" + (stanceClips.TryGetValue(slot, out string? own) ? own : ClipFor(slot, clip, content)),
                 ["wrapMode"] = wrap,
                 ["autoSpeed"] = slot is not ("idle" or "moveForward" or "moveBack" or "crouching"),
                 ["animationSpeed"] = 1,
             };
+            if (Effects.SlotEffects(slot) is { } effects)
+            {
+                foreach ((string key, JsonNode? value) in effects) entry[key] = value?.DeepClone();
+            }
+            basic[slot] = entry;
         }
         return basic;
     }

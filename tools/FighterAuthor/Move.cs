@@ -122,6 +122,7 @@ public sealed class Move
                 ["force"] = J.V(p.X, p.Y),
             })),
         };
+        if (Sounds() is { } sound) o["soundEffects"] = new JsonArray(sound);
         if (Areas.Length > 0)
         {
             o["blockableArea"] = new JsonObject
@@ -154,6 +155,18 @@ public sealed class Move
         }
         Shape?.Invoke(o, f);
         return o;
+    }
+
+    /// <summary>
+    /// The move's own sound: the throw lands its slam with the throw sound, a tech with the clash of a block, and every
+    /// strike swishes as its hit comes out (whether it lands or not: the hit, block or parry sound plays over it).
+    /// </summary>
+    private JsonObject? Sounds()
+    {
+        if (OpponentMove != null) return Effects.Sound(1, Effects.Throw);
+        if (Asset == "ThrowTech") return Effects.Sound(1, Effects.Block);
+        if (Areas.Length > 0) return Effects.Sound(Startup + 1, Effects.Whiff);
+        return null;
     }
 
     private JsonObject HitJson(Fighter f, float scale)

@@ -8,7 +8,7 @@ namespace FighterAuthor;
 /// <summary>
 /// Writes the fighters and the stage into the content folder: per character its data asset, its model template (the
 /// shared humanoid rig of content/animations/humanoid/rig.json dressed in primitives, with its body boxes) and one move
-/// asset per move; the stage template; the demo configuration; and prints the frame-data table of every move.
+/// asset per move; the stage templates and their textures; the demo configuration; and prints the frame-data table of every move.
 /// Usage: FighterAuthor [content folder]
 /// </summary>
 public static class Program
@@ -48,15 +48,15 @@ public static class Program
             Write(Path.Combine(charDir, f.Name + ".json"), f.ToJson(content));
             if (f.PaintedPortrait) Portrait.Write(f, Path.Combine(content, "screens", "images"));
         }
-        string stageDir = Path.Combine(content, "stages", "Dojo");
-        Directory.CreateDirectory(stageDir);
-        Write(Path.Combine(stageDir, "Dojo.json"), Stage.Build());
-        foreach ((string path, JsonObject template) in Stage.Templates()) Write(Path.Combine(content, path + ".json"), template);
-        foreach ((string path, JsonObject template) in SuperEffects.Templates())
+        (string Path, JsonObject Template)[] stages = [("stages/Dojo/Dojo", Stage.Build()), (Bay.Folder + "/Bay", Bay.Build()), (Caldera.Folder + "/Caldera", Caldera.Build())];
+        foreach ((string path, JsonObject template) in stages.Concat(Stage.Templates()).Concat(Bay.Templates()).Concat(Caldera.Templates())
+                     .Concat(Effects.Templates()).Concat(SuperEffects.Templates()))
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(content, path))!);
-            Write(Path.Combine(content, path + ".json"), template);
+            string file = Path.Combine(content, path + ".json");
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            Write(file, template);
         }
+        Textures.Write(content);
         Write(Path.Combine(content, "config", "Demo.json"), Demo.Build(content));
 
         Console.Write(table.ToString());

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using static FighterAuthor.StageKit;
 
 namespace FighterAuthor;
 
@@ -147,17 +148,4 @@ public static class Stage
                 new JsonObject { ["type"] = "SetRandomScale", ["_minScale"] = 0.7f, ["_maxScale"] = 1.3f }),
         }),
     };
-
-    private static JsonObject Prop(string name, string type, float[] at, float[] color, JsonObject fields, bool ground = false)
-    {
-        fields["type"] = type;
-        var o = new JsonObject
-        {
-            ["name"] = name,
-            ["position"] = J.V(at),
-            ["components"] = new JsonArray(fields, new JsonObject { ["type"] = "PrimitiveTint", ["color"] = J.V(color) }),
-        };
-        if (ground) o["layer"] = "Ground";
-        return o;
-    }
 }

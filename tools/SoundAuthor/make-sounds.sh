@@ -20,11 +20,12 @@ mkdir -p "$out"
 dotnet run --project "$here/SoundAuthor.csproj" --artifacts-path "$work/build" -- "$work/synth"
 for f in "$work"/synth/*.wav; do
     name="$(basename "$f" .wav)"
-    [ "$name" = stage_loop ] && continue
-    cp "$f" "$out/$name.wav"
+    case "$name" in
+        # Vorbis at quality 4 keeps the loops small; the loop length stays exact in samples.
+        *_loop) sox -D "$f" -C 4 "$out/$name.ogg" ;;
+        *) cp "$f" "$out/$name.wav" ;;
+    esac
 done
-# Vorbis at quality 4 keeps the 30 s loop small; the loop length stays exact in samples.
-sox -D "$work/synth/stage_loop.wav" -C 4 "$out/stage_loop.ogg"
 
 # 2. Announcer: a low male voice, spoken slowly, then pitched down, compressed, given a short room and normalised.
 announce() {

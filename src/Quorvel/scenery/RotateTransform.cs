@@ -8,5 +8,10 @@ public class RotateTransform : Behaviour
 {
     public Vector3 _direction;
 
-    protected override void OnFrame() => Transform.Rotate(_direction * Time.DeltaTime, Space.Self);
+    protected override void OnFrame()
+    {
+        // A frame without time (paused) leaves the turn as it was: a turn by nothing would still round it a little.
+        float dt = Time.DeltaTime;
+        if (dt != 0) Transform.Rotate(_direction * dt, Space.Self);
+    }
 }
