@@ -189,10 +189,16 @@ public sealed class RosterMoveKindsTests : ContentTestBase
         Boot("Iko", "Kael", gap: 6f);
         Assert.Equal(CombatStance.Stance1, Me.myInfo.currentCombatStance);
 
+        // The second press, buffered before the shift lands, was read in the Crane stance: it is dropped with the
+        // stance change, not played in the Tiger stance that has no such move.
         Press(2, KeyCode.L, KeyCode.U);
         Expect("Iko_TigerShift");
+        Tick(2);
+        Press(2, KeyCode.L, KeyCode.U);
         Assert.True(Until(() => Me.currentMove == null, 40));
         Assert.Equal(CombatStance.Stance2, Me.myInfo.currentCombatStance);
+        Tick(2);
+        Assert.Null(Me.currentMove);
         Assert.Equal("lowStance", Me.MoveSet.basicMoves.idle.clip1!.Name);
         Press(2, KeyCode.J);
         Expect("Iko_TigerPalm");
