@@ -199,7 +199,8 @@ public sealed class RosterMoveKindsTests : ContentTestBase
         Assert.Equal(CombatStance.Stance2, Me.myInfo.currentCombatStance);
         Tick(2);
         Assert.Null(Me.currentMove);
-        Assert.Equal("lowStance", Me.MoveSet.basicMoves.idle.clip1!.Name);
+        BasicMoves tiger = Me.MoveSet.basicMoves;
+        Assert.Equal(("lowStance", "lowStanceForward", "lowStanceBack"), (tiger.idle.clip1!.Name, tiger.moveForward.clip1!.Name, tiger.moveBack.clip1!.Name));
         Press(2, KeyCode.J);
         Expect("Iko_TigerPalm");
         Assert.True(Until(() => Me.currentMove == null, 40));
@@ -208,6 +209,7 @@ public sealed class RosterMoveKindsTests : ContentTestBase
         Expect("Iko_CraneShift");
         Assert.True(Until(() => Me.currentMove == null, 40));
         Assert.Equal(CombatStance.Stance1, Me.myInfo.currentCombatStance);
+        Assert.Equal("idle", Me.MoveSet.basicMoves.idle.clip1!.Name);
         Press(2, KeyCode.J);
         Expect("Iko_LightPunch");
         AssertClean();

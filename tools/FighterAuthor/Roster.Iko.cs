@@ -28,7 +28,7 @@ public static partial class Roster
             ["multiJumps"] = 1, ["weight"] = 158f, ["jumpDelay"] = 3, ["landingDelay"] = 5, ["groundCollisionMass"] = 1.6f,
         },
         Moves = CraneMoves(),
-        OtherStances = [new StanceSet("Stance2", TigerMoves(), TigerKeeps, new() { ["idle"] = "lowStance" })],
+        OtherStances = [new StanceSet("Stance2", TigerMoves(), TigerKeeps, new() { ["idle"] = "lowStance", ["moveForward"] = "lowStanceForward", ["moveBack"] = "lowStanceBack" })],
     };
 
     private const string Tiger = "Tiger";
