@@ -74,7 +74,7 @@ public static class FightBench
     /// Samples the runtime's allocation ticks (one about every 100 KB allocated) by type: with `fight types` the
     /// benchmark lists what the steady state allocates most.
     /// </summary>
-    private sealed class AllocationSampler : EventListener
+    internal sealed class AllocationSampler : EventListener
     {
         public readonly Dictionary<string, long> byType = new();
         public volatile bool on;

@@ -10,6 +10,7 @@ public static class BenchProgram
     [
         ("core", "one frame of the loop with 1,000 objects, each with a fixed-step and a frame behaviour", CoreLoopBench.Run),
         ("fight", "the quick-start battle with both players scripted: fight ticks per second and bytes per tick", FightBench.Run),
+        ("stage", "each stage alone with its background life: time and bytes per frame after a minute", StageBench.Run),
     ];
 
     public static int Main(string[] args)
