@@ -8,8 +8,10 @@ namespace Halvex.Bench;
 
 /// <summary>
 /// The quick-start battle (Kael against Vessa on the Dojo) run headless, both players driven by a scripted, repeating
-/// pattern through a fake keyboard: frames of one fixed step each per second, fight ticks alone per second, and bytes
-/// allocated per tick in the steady state. The round timer is off and life is high so one round lasts the whole run.
+/// pattern through a fake keyboard, or both sides by the random or the rule-based CPU: frames of one fixed step each
+/// per second, fight ticks alone per second, and bytes allocated per tick in the steady state, each the median of its
+/// rounds. The round timer is off and life is high so one round lasts the whole run. The process keeps the cores the
+/// caller gave it (run it under `taskset` to pin it).
 /// </summary>
 public static class FightBench
 {
@@ -97,14 +99,20 @@ public static class FightBench
     private static int scriptTick;
     private static int lockedTicks;
 
+    /// <summary>Whether the script presses the keys; with both sides on a CPU the keyboard stays untouched.</summary>
+    private static bool keysScripted = true;
+
     private static void Drive(int frames, float step)
     {
         bool[] held = keyboard.held;
         for (int f = 0; f < frames; f++)
         {
             int t = scriptTick++ % Period;
-            Script(held, p1Pad, t);
-            Script(held, p2Pad, (t + Period / 2) % Period);
+            if (keysScripted)
+            {
+                Script(held, p1Pad, t);
+                Script(held, p2Pad, (t + Period / 2) % Period);
+            }
             Engine.Frame(step);
             if (Q.config.lockInputs) lockedTicks++;
         }
@@ -127,47 +135,86 @@ public static class FightBench
         return ((t1 - t0) * toNs, TickProbe.ticks * toNs, bytes, TickProbe.bytes);
     }
 
+    /// <summary>Who plays both sides: the script through the keyboard, the random CPU or the rule-based CPU.</summary>
+    private enum Cpu { None, Random, Fuzzy }
+
+    /// <summary>The medians of one mode's rounds, in ticks per second and bytes per tick.</summary>
+    private readonly record struct Figures(double FrameTicksPerSecond, double TickTicksPerSecond, double BytesPerTick);
+
+    /// <summary>
+    /// `fight [ticks] [--cpu none|random|fuzzy] [types]`: one mode, or with no `--cpu` all three one after the other in
+    /// this process. Exits 1 when any mode allocates in the steady state, 2 when the battle cannot be measured.
+    /// </summary>
     public static int Run(string[] args)
     {
         int measuredFrames = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 20_000;
+        Cpu[] modes = [Cpu.None, Cpu.Random, Cpu.Fuzzy];
+        int cpuAt = Array.IndexOf(args, "--cpu");
+        if (cpuAt >= 0)
+        {
+            if (cpuAt + 1 >= args.Length || !Enum.TryParse(args[cpuAt + 1], ignoreCase: true, out Cpu one) || !Enum.IsDefined(one))
+            {
+                Console.Error.WriteLine("fight: --cpu takes none, random or fuzzy");
+                return 2;
+            }
+            modes = [one];
+        }
         using AllocationSampler? sampler = args.Contains("types") ? new AllocationSampler() : null;
-        const int rounds = 5, warmFrames = 3 * Period * 10;
-        try
-        {
-            using Process self = Process.GetCurrentProcess();
-            if (OperatingSystem.IsLinux() || OperatingSystem.IsWindows()) self.ProcessorAffinity = 1;
-        }
-        catch (Exception e) when (e is PlatformNotSupportedException or System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            Console.WriteLine($"  (could not pin to one core: {e.Message})");
-        }
 
+        int exit = 0;
+        Figures? scripted = null;
+        foreach (Cpu mode in modes)
+        {
+            (int code, Figures? figures) = RunMode(mode, measuredFrames, sampler, scripted);
+            if (code == 2) return 2;
+            exit = Math.Max(exit, code);
+            if (mode == Cpu.None) scripted = figures;
+        }
+        return exit;
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        double[] v = values.Order().ToArray();
+        return v.Length == 0 ? double.NaN : v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2;
+    }
+
+    private static (int Code, Figures? Figures) RunMode(Cpu mode, int measuredFrames, AllocationSampler? sampler, Figures? scripted)
+    {
+        const int rounds = 5, warmFrames = 3 * Period * 10;
+        string name = mode.ToString().ToLowerInvariant();
         string settings = Path.Combine(Path.GetTempPath(), $"quorvel-fight-bench-{Environment.ProcessId}");
         Directory.CreateDirectory(settings);
         Environment.SetEnvironmentVariable("QUORVEL_SETTINGS_DIR", settings);
         int problems = 0;
-        Log.MessageLogged += (level, _) => { if (level >= LogLevel.Warning) problems++; };
+        Action<LogLevel, string> count = (level, _) => { if (level >= LogLevel.Warning) problems++; };
+        Log.MessageLogged += count;
         try
         {
             Engine.Reset();
+            Q.ResetStatics();
+            scriptTick = 0;
+            keysScripted = mode == Cpu.None;
+            Array.Clear(keyboard.held);
             string? content = Resources.ContentRoot;
             if (content == null)
             {
                 Console.Error.WriteLine("fight: no content folder found (run from the repository)");
-                return 2;
+                return (2, null);
             }
             Input.LoadTable(Path.Combine(content, "input", "InputTable.json"));
             Input.Install(keyboard);
 
             GlobalInfo? config = Resources.Load<GlobalInfo>("config/QuickStart");
-            if (config == null) { Console.Error.WriteLine("fight: config/QuickStart did not load"); return 2; }
+            if (config == null) { Console.Error.WriteLine("fight: config/QuickStart did not load"); return (2, null); }
             config.roundOptions.hasTimer = false;
-            config.p1CPUControl = config.p2CPUControl = false;
+            config.p1CPUControl = config.p2CPUControl = mode != Cpu.None;
+            config.aiOptions.engine = mode == Cpu.Fuzzy ? AIEngine.FuzzyAI : AIEngine.RandomAI;
             // Straight into the battle: the loading splash has nothing to do with a fight's cost.
             config.gameGUI.loadingBattleScreen = null;
 
             new GameObject("Tick probe (start)").AddComponent<TickProbe>().isStart = true;
-            if (FirstScene.Build("config/QuickStart") == null) return 2;
+            if (FirstScene.Build("config/QuickStart") == null) return (2, null);
             new GameObject("Tick probe (end)").AddComponent<TickProbe>();
 
             float step = Time.FixedDeltaTime;
@@ -175,7 +222,12 @@ public static class FightBench
             if (Q.config.lockInputs || Q.p1ControlsScript == null || Q.p2ControlsScript == null)
             {
                 Console.Error.WriteLine($"fight: the round never opened the inputs (screen: {Q.currentScreen?.GameObject.Name ?? "none"}, battle running: {Q.gameRunning})");
-                return 2;
+                return (2, null);
+            }
+            if (mode == Cpu.Fuzzy && (Q.p1Controller?.cpuController as RuleBasedAI)?.inference == null)
+            {
+                Console.Error.WriteLine("fight: the rule-based CPU has no instructions installed");
+                return (2, null);
             }
             foreach (CharacterInfo? c in new[] { Q.config.player1Character, Q.config.player2Character })
             {
@@ -194,27 +246,72 @@ public static class FightBench
             if (sampler != null)
             {
                 sampler.on = false;
-                Console.WriteLine("fight: allocation samples by type (about 100 KB each) while measuring:");
+                Console.WriteLine($"fight cpu={name}: allocation samples by type (about 100 KB each) while measuring:");
                 lock (sampler.byType)
                 {
-                    foreach (var (type, count) in sampler.byType.OrderByDescending(p => p.Value).Take(25)) Console.WriteLine($"  {count,6}  {type}");
+                    foreach (var (type, samples) in sampler.byType.OrderByDescending(p => p.Value).Take(25)) Console.WriteLine($"  {samples,6}  {type}");
+                    sampler.byType.Clear();
                 }
             }
 
-            var last = results[^1];
-            double bestFrame = results.Min(x => x.FrameNs), bestTick = results.Min(x => x.TickNs);
-            Console.WriteLine($"fight: quick-start battle, both players scripted, 1 fixed step per frame, {measuredFrames} ticks x {rounds} rounds, after {warmFrames} warm-up ticks");
-            Console.WriteLine($"  frame + tick: {1e9 / bestFrame:0} ticks/s (best round, {bestFrame:0} ns), {1e9 / results.Average(x => x.FrameNs):0} ticks/s (mean)");
-            Console.WriteLine($"  tick alone:   {1e9 / bestTick:0} ticks/s (best round, {bestTick:0} ns), {1e9 / results.Average(x => x.TickNs):0} ticks/s (mean)");
-            Console.WriteLine($"  bytes per tick (last round): frame + tick {(double)last.FrameBytes / measuredFrames:0.###}, tick alone {(double)last.TickBytes / measuredFrames:0.###}");
-            Console.WriteLine($"  rounds, frame bytes: {string.Join(", ", results.Select(x => x.FrameBytes))}; tick bytes: {string.Join(", ", results.Select(x => x.TickBytes))}");
+            string players = mode switch { Cpu.None => "both players scripted", Cpu.Random => "both sides the random CPU", _ => "both sides the rule-based CPU" };
+            var figures = new Figures(1e9 / Median(results.Select(x => x.FrameNs)), 1e9 / Median(results.Select(x => x.TickNs)),
+                Median(results.Select(x => (double)x.FrameBytes / measuredFrames)));
+            Console.WriteLine($"fight cpu={name}: quick-start battle, {players}, 1 fixed step per frame, {measuredFrames} ticks x {rounds} rounds, after {warmFrames} warm-up ticks");
+            Console.WriteLine($"  frame + tick ticks/s by round: {string.Join(", ", results.Select(x => (1e9 / x.FrameNs).ToString("0")))}");
+            Console.WriteLine($"  tick alone ticks/s by round:   {string.Join(", ", results.Select(x => (1e9 / x.TickNs).ToString("0")))}");
+            Console.WriteLine($"  bytes by round, frame + tick: {string.Join(", ", results.Select(x => x.FrameBytes))}; tick alone: {string.Join(", ", results.Select(x => x.TickBytes))}");
             Console.WriteLine($"  life: P1 {Q.config.player1Character?.currentLifePoints:0}, P2 {Q.config.player2Character?.currentLifePoints:0} of 10,000,000; ticks with inputs locked: {lockedTicks}; warnings logged while measuring: {problems - problemsBefore}");
-            return last.FrameBytes > 0 ? 1 : 0;
+            if (mode == Cpu.Fuzzy) MeasureDecisions();
+            if (scripted is { } s && mode != Cpu.None)
+                Console.WriteLine($"  against both scripted: frame + tick {figures.FrameTicksPerSecond / s.FrameTicksPerSecond:0.00}x, tick alone {figures.TickTicksPerSecond / s.TickTicksPerSecond:0.00}x");
+            Console.WriteLine(FormattableString.Invariant($"fight cpu={name} frame+tick={figures.FrameTicksPerSecond:0} tick={figures.TickTicksPerSecond:0} bytes/tick={figures.BytesPerTick:0.###}"));
+            return (results.Any(x => x.FrameBytes > 0) ? 1 : 0, figures);
         }
         finally
         {
+            Log.MessageLogged -= count;
             Engine.Reset();
+            Q.ResetStatics();
             try { Directory.Delete(settings, recursive: true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>
+    /// The main thread's share of one decision, measured on player 1's rule-based CPU in the running battle: the
+    /// request (measuring the fight, naming the outputs and handing them to the worker) and the choice made from
+    /// the weights when the planned inputs run dry. Each request waits for the previous evaluation to finish.
+    /// </summary>
+    private static void MeasureDecisions()
+    {
+        if (Q.p1Controller?.cpuController is not RuleBasedAI ai || ai.inference == null || Q.p1ControlsScript is not { } self
+            || self.opControlsScript is not { } opponent) return;
+        const int samples = 4000;
+        var request = new double[samples];
+        var choice = new double[samples];
+        double toMs = 1000.0 / Stopwatch.Frequency;
+        long choiceBytes = 0, requestBytes = 0;
+        Func<bool> ready = ai.inference.IsReady;
+        for (int i = 0; i < samples; i++)
+        {
+            SpinWait.SpinUntil(ready);
+            ai.reactionWeights = ai.inference.GetResults();
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            ai.RequestReactionWeights(self, opponent, Time.FixedDeltaTime);
+            long t1 = Stopwatch.GetTimestamp();
+            long b1 = GC.GetAllocatedBytesForCurrentThread();
+            if (i >= samples / 2) requestBytes += b1 - b0;
+            ai.ChooseReaction(self, opponent, Time.FixedDeltaTime);
+            long t2 = Stopwatch.GetTimestamp();
+            long b2 = GC.GetAllocatedBytesForCurrentThread();
+            if (i >= samples / 2) choiceBytes += b2 - b0;
+            request[i] = (t1 - t0) * toMs;
+            choice[i] = (t2 - t1) * toMs;
+        }
+        SpinWait.SpinUntil(ready);
+        static double P(double[] v, double q) => v.Order().ElementAt((int)Math.Min(v.Length - 1, Math.Floor(q * v.Length)));
+        Console.WriteLine(FormattableString.Invariant(
+            $"  one decision on the main thread, {samples} samples: request p50 {P(request, 0.5):0.0000} ms, p99 {P(request, 0.99):0.0000} ms; choice p50 {P(choice, 0.5):0.0000} ms, p99 {P(choice, 0.99):0.0000} ms; bytes per decision after warming up: request {(double)requestBytes / (samples - samples / 2):0.#}, choice {(double)(choiceBytes - requestBytes) / (samples - samples / 2):0.#}"));
     }
 }

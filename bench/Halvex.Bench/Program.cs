@@ -9,7 +9,7 @@ public static class BenchProgram
     private static readonly (string Name, string About, Func<string[], int> Run)[] benchmarks =
     [
         ("core", "one frame of the loop with 1,000 objects, each with a fixed-step and a frame behaviour", CoreLoopBench.Run),
-        ("fight", "the quick-start battle with both players scripted: fight ticks per second and bytes per tick", FightBench.Run),
+        ("fight", "the quick-start battle, both players scripted, random CPU, rule-based CPU (--cpu none|random|fuzzy): ticks per second and bytes per tick", FightBench.Run),
         ("stage", "each stage alone with its background life: time and bytes per frame after a minute", StageBench.Run),
     ];
 

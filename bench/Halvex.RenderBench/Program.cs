@@ -16,7 +16,19 @@ public static unsafe partial class RenderBench
 {
     private const int Warmup = 120, Frames = 300, Rounds = 5;
 
-    public static void Main()
+    public static int Main(string[] args)
+    {
+        switch (args.Length > 0 ? args[0] : "")
+        {
+            case "start": return BareStart.Run(args.Length > 1 ? args[1] : "bare-start.png");
+            case "": DrawRatio(); return 0;
+            default:
+                Console.Error.WriteLine("usage: Halvex.RenderBench [start FILE]");
+                return 2;
+        }
+    }
+
+    private static void DrawRatio()
     {
         Log.FileOutput = false;
         Time.TargetFrameRate = 0;

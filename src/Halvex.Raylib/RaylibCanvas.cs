@@ -7,12 +7,18 @@ namespace Halvex.Raylib;
 
 /// <summary>
 /// The interface fonts: DejaVu Sans (regular and bold) from the system font folders, loaded large and mipmapped so
-/// small sizes stay legible; Raylib's built-in font when none is found.
+/// small sizes stay legible; Raylib's built-in font when none is found. The glyphs are made and packed on a worker
+/// started before the window opens (<see cref="Prepare"/>); only the texture upload waits for the window.
 /// </summary>
-public sealed class RaylibFonts : ITextMeasurer, IDisposable
+public sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
 {
-    private const int BaseSize = 64;
+    private const int BaseSize = 64, Padding = 4;
     private readonly bool ownsRegular, ownsBold;
+
+    /// <summary>One face's glyphs and packed atlas, made without the window.</summary>
+    private readonly record struct Packed(nint Glyphs, nint Recs, Raylib_cs.Image Atlas, int Count);
+
+    private static Task<(Packed? Regular, Packed? Bold)>? prepared;
 
     public Font Regular { get; }
     public Font Bold { get; }
@@ -20,10 +26,17 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     /// <summary>True when bold is faked by drawing twice (no bold face found).</summary>
     public bool FakeBold { get; }
 
+    /// <summary>Starts making the glyphs of both faces on a worker; the next fonts made use them.</summary>
+    public static void Prepare()
+        => prepared ??= Task.Run(() => (Pack(FindFont("DejaVu Sans", "DejaVuSans.ttf")), Pack(FindFont("DejaVu Sans:bold", "DejaVuSans-Bold.ttf"))));
+
     public RaylibFonts()
     {
-        Font? regular = Load(FindFont("DejaVu Sans", "DejaVuSans.ttf"));
-        Font? bold = Load(FindFont("DejaVu Sans:bold", "DejaVuSans-Bold.ttf"));
+        Prepare();
+        (Packed? regularGlyphs, Packed? boldGlyphs) = prepared!.Result;
+        prepared = null;
+        Font? regular = Upload(regularGlyphs);
+        Font? bold = Upload(boldGlyphs);
         if (regular == null) Log.Warning("DejaVu Sans was not found; interface text uses the built-in font.");
         Regular = regular ?? RL.GetFontDefault();
         ownsRegular = regular != null;
@@ -42,13 +55,50 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
 
     public static float Spacing(float size) => 0f;
 
-    private static unsafe Font? Load(string? path)
+    /// <summary>Rasterises a face's glyphs and packs them into one atlas image (no window needed).</summary>
+    private static Packed? Pack(string? path)
     {
         if (path == null) return null;
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
         int[] codepoints = Codepoints();
-        Font f = RL.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-        if (!RL.IsFontValid(f) || f.Texture.Id == 0) return null;
-        Raylib_cs.Texture2D tex = f.Texture;
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* cp = codepoints)
+        {
+            glyphs = RL.LoadFontData(d, data.Length, BaseSize, cp, codepoints.Length, FontType.Default);
+        }
+        if (glyphs == null) return null;
+        Rectangle* recs;
+        Raylib_cs.Image atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
+        // Each glyph keeps its own picture cut from the atlas, as the library's own font loading does.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            RL.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = RL.ImageFromImage(atlas, recs[i]);
+        }
+        return new Packed((nint)glyphs, (nint)recs, atlas, codepoints.Length);
+    }
+
+    /// <summary>The font of packed glyphs: the atlas uploaded, mipmapped and filtered.</summary>
+    private static Font? Upload(Packed? packed)
+    {
+        if (packed is not { } p) return null;
+        Raylib_cs.Texture2D tex = RL.LoadTextureFromImage(p.Atlas);
+        RL.UnloadImage(p.Atlas);
+        var f = new Font { BaseSize = BaseSize, GlyphCount = p.Count, GlyphPadding = Padding, Texture = tex, Recs = (Rectangle*)p.Recs, Glyphs = (GlyphInfo*)p.Glyphs };
+        if (!RL.IsFontValid(f) || f.Texture.Id == 0)
+        {
+            RL.UnloadFont(f);
+            return null;
+        }
         RL.GenTextureMipmaps(&tex);
         f.Texture = tex;
         RL.SetTextureFilter(f.Texture, TextureFilter.Trilinear);

@@ -6,12 +6,88 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Halvex.Raylib;
 
 /// <summary>
+/// Frees the uploaded copies nothing draws any more: those of a mesh or texture that was destroyed or collected at
+/// once, and those not drawn for <see cref="IdleFrames"/> frames (uploaded again if they are drawn later).
+/// </summary>
+public static class GpuResources
+{
+    /// <summary>Frames without a draw after which an uploaded copy is freed.</summary>
+    public const int IdleFrames = 600;
+
+    /// <summary>Frames between two sweeps.</summary>
+    public const int SweepInterval = 60;
+
+    /// <summary>The number of the frame being drawn, which marks what it uses.</summary>
+    public static int Frame { get; private set; }
+
+    /// <summary>Uploaded meshes held now.</summary>
+    public static int LiveMeshes => GpuCopy.Count<GpuMesh>();
+
+    /// <summary>Uploaded textures held now.</summary>
+    public static int LiveTextures => GpuCopy.Count<GpuTexture>();
+
+    /// <summary>Starts a frame; every <see cref="SweepInterval"/> frames, frees what is no longer used.</summary>
+    public static void BeginFrame()
+    {
+        Frame++;
+        if (Frame % SweepInterval == 0) GpuCopy.Sweep(Frame, all: false);
+    }
+
+    public static void UnloadAll() => GpuCopy.Sweep(Frame, all: true);
+}
+
+/// <summary>What the window uploaded for one engine resource, freed with it.</summary>
+public abstract class GpuCopy
+{
+    private static readonly List<GpuCopy> live = new();
+    private readonly WeakReference<Resource> owner;
+    private int lastDrawn;
+
+    protected GpuCopy(Resource resource)
+    {
+        owner = new WeakReference<Resource>(resource);
+        lastDrawn = GpuResources.Frame;
+        live.Add(this);
+    }
+
+    /// <summary>Notes that the frame being drawn uses this copy.</summary>
+    protected void MarkDrawn() => lastDrawn = GpuResources.Frame;
+
+    protected abstract void Unload();
+
+    /// <summary>Drops the resource's link to this copy.</summary>
+    protected abstract void Detach(Resource resource);
+
+    internal static int Count<T>() where T : GpuCopy
+    {
+        int n = 0;
+        foreach (GpuCopy c in live) if (c is T) n++;
+        return n;
+    }
+
+    /// <summary>Frees the copies of resources that are gone or were not drawn for long, or every copy.</summary>
+    internal static void Sweep(int frame, bool all)
+    {
+        for (int i = live.Count - 1; i >= 0; i--)
+        {
+            GpuCopy c = live[i];
+            bool alive = c.owner.TryGetTarget(out Resource? r);
+            if (!all && alive && !r!.IsDestroyed && frame - c.lastDrawn <= GpuResources.IdleFrames) continue;
+            c.Unload();
+            if (alive) c.Detach(r!);
+            live[i] = live[^1];
+            live.RemoveAt(live.Count - 1);
+        }
+    }
+}
+
+/// <summary>
 /// The uploaded buffers of one engine mesh: one part per sub-mesh, split further where a part would pass the
 /// 16-bit index limit. Uploaded once and again only when the mesh's version changes.
 /// </summary>
-public sealed unsafe class GpuMesh
+public sealed unsafe class GpuMesh : GpuCopy
 {
-    private static readonly List<GpuMesh> live = new();
+    private GpuMesh(Halvex.Mesh mesh) : base(mesh) { }
 
     public struct Part
     {
@@ -30,21 +106,20 @@ public sealed unsafe class GpuMesh
     {
         if (mesh.RenderData is not GpuMesh gpu)
         {
-            gpu = new GpuMesh();
+            gpu = new GpuMesh(mesh);
             mesh.RenderData = gpu;
-            live.Add(gpu);
         }
+        gpu.MarkDrawn();
         if (gpu.version != mesh.Version) gpu.Upload(mesh);
         return gpu;
     }
 
-    public static void UnloadAll()
+    protected override void Detach(Resource resource)
     {
-        foreach (GpuMesh g in live) g.Unload();
-        live.Clear();
+        if (resource is Halvex.Mesh m && m.RenderData == this) m.RenderData = null;
     }
 
-    private void Unload()
+    protected override void Unload()
     {
         foreach (Part p in parts) global::Raylib_cs.Raylib.UnloadMesh(p.Mesh);
         parts.Clear();
@@ -126,21 +201,22 @@ public sealed unsafe class GpuMesh
 }
 
 /// <summary>The uploaded form of an engine texture, refreshed when the texture is applied again.</summary>
-internal sealed unsafe class GpuTexture
+internal sealed unsafe class GpuTexture : GpuCopy
 {
-    private static readonly List<GpuTexture> live = new();
     private int version = -1;
 
     public RlTexture Texture;
+
+    private GpuTexture(Halvex.Texture2D texture) : base(texture) { }
 
     public static RlTexture For(Halvex.Texture2D texture)
     {
         if (texture.RenderData is not GpuTexture gpu)
         {
-            gpu = new GpuTexture();
+            gpu = new GpuTexture(texture);
             texture.RenderData = gpu;
-            live.Add(gpu);
         }
+        gpu.MarkDrawn();
         if (gpu.version != texture.Version)
         {
             gpu.Unload();
@@ -156,15 +232,14 @@ internal sealed unsafe class GpuTexture
         return gpu.Texture;
     }
 
-    private void Unload()
+    protected override void Unload()
     {
         if (Texture.Id != 0) global::Raylib_cs.Raylib.UnloadTexture(Texture);
         Texture = default;
     }
 
-    public static void UnloadAll()
+    protected override void Detach(Resource resource)
     {
-        foreach (GpuTexture t in live) t.Unload();
-        live.Clear();
+        if (resource is Halvex.Texture2D t && t.RenderData == this) t.RenderData = null;
     }
 }

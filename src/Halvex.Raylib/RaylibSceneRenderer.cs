@@ -59,6 +59,7 @@ public sealed unsafe class RaylibSceneRenderer : IDisposable
         Halvex.Camera.PixelWidth = width;
         Halvex.Camera.PixelHeight = height;
         DrawnRenderers = 0;
+        GpuResources.BeginFrame();
         CollectCameras();
         if (cameras.Count == 0)
         {
@@ -189,8 +190,7 @@ public sealed unsafe class RaylibSceneRenderer : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        GpuMesh.UnloadAll();
-        GpuTexture.UnloadAll();
+        GpuResources.UnloadAll();
         RL.UnloadShader(lit.Shader);
         RL.UnloadShader(unlit.Shader);
     }

@@ -16,6 +16,9 @@ public static class LaunchOptions
     /// <summary>Stop after this many fixed steps (--ticks), or run on when null.</summary>
     public static int? Ticks { get; set; }
 
+    /// <summary>Headless: start the same battle again each time the after-battle screen shows (--repeat).</summary>
+    public static bool Repeat { get; set; }
+
     /// <summary>Save a PNG of the window here (--screenshot) after <see cref="Frames"/> rendered frames, then exit.</summary>
     public static string? Screenshot { get; set; }
 
@@ -30,7 +33,7 @@ public static class LaunchOptions
 
 public static class Program
 {
-    private const string Usage = "usage: Quorvel.Desktop [--headless] [--ticks N] [--screenshot FILE [--frames N]] [--config PATH] [--title TEXT] [--check-screenshot FILE]";
+    private const string Usage = "usage: Quorvel.Desktop [--headless] [--ticks N] [--repeat] [--screenshot FILE [--frames N]] [--config PATH] [--title TEXT] [--check-screenshot FILE]";
 
     public static int Main(string[] args)
     {
@@ -59,6 +62,7 @@ public static class Program
             switch (a)
             {
                 case "--headless": LaunchOptions.Headless = true; break;
+                case "--repeat": LaunchOptions.Repeat = true; break;
                 case "--config": LaunchOptions.ConfigPath = Next() ?? Fail(ref problem, "--config needs a path"); break;
                 case "--screenshot": LaunchOptions.Screenshot = Next() ?? Fail(ref problem, "--screenshot needs a file"); break;
                 case "--check-screenshot": LaunchOptions.CheckScreenshot = Next() ?? Fail(ref problem, "--check-screenshot needs a file"); break;
@@ -77,6 +81,11 @@ public static class Program
                 default: problem = $"unknown option '{a}'"; break;
             }
             if (problem != null) return false;
+        }
+        if (LaunchOptions.Repeat && !LaunchOptions.Headless)
+        {
+            problem = "--repeat needs --headless";
+            return false;
         }
         return true;
     }
@@ -101,10 +110,13 @@ public static class Program
     /// a file inside the content folder), else the default configuration. False, after a message, when it cannot start.
     /// The battle's fight camera places and moves the main camera from then on.
     /// </summary>
-    private static bool BuildFirstScene()
+    private static bool BuildFirstScene() => FirstConfigPath() is { } path && BuildFirstScene(path);
+
+    /// <summary>The content path of the configuration to start with, or null after a message.</summary>
+    private static string? FirstConfigPath() => ContentPath(LaunchOptions.ConfigPath ?? FirstScene.DefaultConfigPath);
+
+    private static bool BuildFirstScene(string path)
     {
-        string? path = ContentPath(LaunchOptions.ConfigPath ?? FirstScene.DefaultConfigPath);
-        if (path == null) return false;
         if (FirstScene.Build(path) == null)
         {
             Console.Error.WriteLine($"The configuration '{path}' could not be loaded; see the log.");
@@ -136,6 +148,12 @@ public static class Program
         // No device reads the keys here, but the game still asks for its named inputs.
         if (InputTable.FindDefaultPath() is { } table) Input.LoadTable(table);
         if (!BuildFirstScene()) return 1;
+        if (LaunchOptions.Repeat)
+        {
+            HeadlessSoak.Run(LaunchOptions.Ticks);
+            Engine.Quit();
+            return 0;
+        }
         if (LaunchOptions.Ticks is int ticks)
         {
             Engine.RunFixedSteps(ticks);
@@ -157,12 +175,25 @@ public static class Program
 
     private static int RunWindow()
     {
+        string? path = FirstConfigPath();
+        if (path == null) return 1;
+        // The configuration and everything it names are read while the window, its fonts and the sound device open:
+        // nothing else touches the engine until the scene is built below, which then finds them loaded.
+        Task preload = Task.Run(() => Resources.Load<GlobalInfo>(path));
         using RaylibWindow window = RaylibWindow.Open(LaunchOptions.Title);
         window.AttachCanvas();
         // Keyboard and gamepads (player 1: keys or the first pad, player 2: the other keys or the second pad) and sound.
         Input.Install(new RaylibInputDevice());
         AudioSystem.Install(RaylibAudioDevice.Open());
-        if (!BuildFirstScene()) return 1;
+        try
+        {
+            preload.Wait();
+        }
+        catch (AggregateException e)
+        {
+            Log.Error($"Reading the configuration '{path}' ahead failed: {e.InnerException?.Message}; reading it again.");
+        }
+        if (!BuildFirstScene(path)) return 1;
         long startTicks = Time.FixedStepCount;
         string? shot = LaunchOptions.Screenshot;
         while (!Engine.QuitRequested)

@@ -55,4 +55,19 @@ public class MathRngTests
         Assert.All(first, v => Assert.InRange(v, 0f, 1f));
         Assert.True(first.Distinct().Count() > 40);
     }
+
+    [Fact]
+    public void Math_helpers_never_throw_on_NaN()
+    {
+        var nan = new System.Numerics.Vector3(float.NaN, 0, 0);
+        var x = System.Numerics.Vector3.UnitX;
+        var y = System.Numerics.Vector3.UnitY;
+
+        Assert.Equal((0, 1, -1), (HMath.Sign(float.NaN), HMath.Sign(2f), HMath.Sign(-0.5f)));
+        Assert.Null(Record.Exception(() => HMath.SignedAngle(nan, x, y)));
+        Assert.Null(Record.Exception(() => HMath.SignedAngle(x, y, nan)));
+        Assert.Null(Record.Exception(() => HMath.MoveTowards(float.NaN, 1f, 0.5f)));
+        Assert.Null(Record.Exception(() => HMath.MoveTowards(0f, 1f, float.NaN)));
+        Assert.Equal(-90f, HMath.SignedAngle(x, new System.Numerics.Vector3(0, 0, 1), y), 3);
+    }
 }

@@ -228,4 +228,100 @@ public class RenderingTests : SceneFixture
         RenderSettings.Sun = off;
         Assert.Same(off, Light.FindSun());
     }
+    [Fact]
+    public void DestroyedComponentsLeaveTheEnginesListsAtTheFrameEndWithoutAnyReader()
+    {
+        WeakReference tree = BuildTreeAndDestroyIt(out Renderer keptRenderer, out Light keptLight);
+
+        // Nothing draws or queries physics here: the frame's end alone must let go of the destroyed tree.
+        Engine.RunFrames(1);
+        Assert.Equal([keptRenderer], Items(Renderer.All));
+        Assert.Equal([keptLight], Items(Light.All));
+        Assert.Single(Items(Camera.All));
+        Assert.Empty(Items(Collider.All));
+        Assert.Empty(Items(Rigidbody.All));
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(tree.IsAlive, "the destroyed object tree is still held somewhere");
+
+        // A component destroyed now, not at the frame's end, leaves at once.
+        GameObject.DestroyImmediate(keptLight);
+        Assert.Empty(Items(Light.All));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference BuildTreeAndDestroyIt(out Renderer keptRenderer, out Light keptLight)
+    {
+        var kept = new GameObject("Kept");
+        keptRenderer = kept.AddComponent<MeshRenderer>();
+        keptLight = kept.AddComponent<Light>();
+        new GameObject("Eye").AddComponent<Camera>();
+
+        var root = new GameObject("Shot");
+        root.AddComponent<MeshRenderer>();
+        root.AddComponent<Rigidbody>();
+        var child = new GameObject("Spark");
+        child.Transform.SetParent(root.Transform);
+        child.AddComponent<MeshRenderer>();
+        child.AddComponent<Light>();
+        child.AddComponent<SphereCollider>();
+        var lone = new GameObject("Lone light").AddComponent<Light>();
+        GameObject.Destroy(root);
+        GameObject.Destroy(lone);
+        return new WeakReference(child);
+    }
+
+    private static List<T> Items<T>(LiveList<T> list) where T : Component
+    {
+        var items = new List<T>();
+        for (int i = 0; i < list.Count; i++) items.Add(list[i]);
+        return items;
+    }
+}
+
+public class GpuCopyTests : SceneFixture
+{
+    private sealed class FakeCopy(Resource resource) : GpuCopy(resource)
+    {
+        public bool Freed;
+        public void Draw() => MarkDrawn();
+        protected override void Unload() => Freed = true;
+        protected override void Detach(Resource resource) { }
+    }
+
+    [Fact]
+    public void CopiesOfDestroyedOrLongUnusedResourcesAreFreedAndDrawnOnesKept()
+    {
+        // The copies hold their resources weakly: keep them alive for the whole test.
+        var drawnMesh = new Mesh("drawn");
+        var doomedMesh = new Mesh("destroyed");
+        var idleTexture = new Texture2D(2, 2);
+        var drawn = new FakeCopy(drawnMesh);
+        var destroyed = new FakeCopy(doomedMesh);
+        var idle = new FakeCopy(idleTexture);
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                GpuResources.BeginFrame();
+                drawn.Draw();
+            }
+        }
+        GameObject.Destroy(doomedMesh);
+        World.ApplyDestruction();
+        Frames(GpuResources.SweepInterval);
+        Assert.True(destroyed.Freed);
+        Assert.False(idle.Freed);
+
+        Frames(GpuResources.IdleFrames + GpuResources.SweepInterval);
+        Assert.True(idle.Freed);
+        Assert.False(drawn.Freed);
+
+        GpuResources.UnloadAll();
+        Assert.True(drawn.Freed);
+        GC.KeepAlive(drawnMesh);
+        GC.KeepAlive(idleTexture);
+    }
 }

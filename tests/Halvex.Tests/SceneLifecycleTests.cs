@@ -170,6 +170,23 @@ public class SceneLifecycleTests : SceneFixture
     }
 
     [Fact]
+    public void DestructionsInLaterFramesStopExactlyTheDestroyedComponents()
+    {
+        // Each frame's end closes the gaps in the callback lists; a later removal must still find its own entry.
+        Probe[] probes = new[] { "a", "b", "c", "d", "e" }.Select(n => new GameObject(n).AddComponent<Probe>()).ToArray();
+        Engine.RunFrames(1);
+        GameObject.Destroy(probes[0]);
+        Engine.RunFrames(1);
+        GameObject.Destroy(probes[2]);
+        GameObject.Destroy(probes[3]);
+        Engine.RunFrames(1);
+
+        Journal.Clear();
+        Engine.RunFrames(1);
+        Assert.Equal(["b.frame", "e.frame"], Journal.Where(j => j.EndsWith(".frame")));
+    }
+
+    [Fact]
     public void DelayedDestroyCountsGameSecondsAndWaitsWhilePaused()
     {
         var go = new GameObject("spark");

@@ -56,6 +56,30 @@ public class SceneTransformTests : SceneFixture
         Near(parent.TransformPoint(localPos), child.Position);
     }
 
+    [Theory]
+    [MemberData(nameof(Parents))]
+    public void TranslatingMovesAlongOwnOrWorldAxesUnderAnyParentAndFollowsAParentThatMoved(Vector3 pos, Vector3 euler, Vector3 scale)
+    {
+        Transform parent = Make("parent", pos, euler, scale);
+        Transform child = Make("child", new(3, -1, 2), new(10, 20, 30), new(1, 1, 1));
+        child.SetParent(parent, worldPositionStays: false);
+        var step = new Vector3(0.5f, -1, 2);
+        for (int i = 0; i < 2; i++)
+        {
+            Vector3 start = child.Position;
+            child.Translate(step, Space.Self);
+            Near(start + Vector3.Transform(step, child.Rotation), child.Position);
+            start = child.Position;
+            child.Translate(step, Space.World);
+            Near(start + step, child.Position);
+            // The parent's inverse is kept between moves: moving the parent must refresh it.
+            parent.Position += new Vector3(1, 2, -3);
+            parent.Rotate(new Vector3(0, 40, 0));
+        }
+        Near(child.Position, parent.TransformPoint(child.LocalPosition));
+        Near(child.LocalPosition, parent.InverseTransformPoint(child.Position));
+    }
+
     [Fact]
     public void MirroredScaleFlipsPointsButNotDirections()
     {

@@ -13,6 +13,7 @@ public class SettingsStoreTests : SceneFixture
 
     public override void Dispose()
     {
+        Settings.ReadFile = File.ReadAllBytes;
         Settings.Reset();
         Environment.SetEnvironmentVariable("QUORVEL_SETTINGS_DIR", oldDir);
         base.Dispose();
@@ -99,12 +100,50 @@ public class SettingsStoreTests : SceneFixture
 
         AssertSample();
         Assert.Empty(Warnings);
+        Assert.False(File.Exists(FilePath + ".tmp"), "the next start removes the leftover temporary file");
 
         Settings.SetInt("DIFFICULTY", 4);
         Assert.True(Settings.Save());
         Assert.False(File.Exists(FilePath + ".tmp"));
         Settings.Reset();
         Assert.Equal(4, Settings.GetInt("DIFFICULTY"));
+    }
+
+    public enum Unreadable { FolderInItsPlace, ReadFailsWithIo, ReadIsRefused }
+
+    [Theory]
+    [InlineData(Unreadable.FolderInItsPlace)]
+    [InlineData(Unreadable.ReadFailsWithIo)]
+    [InlineData(Unreadable.ReadIsRefused)]
+    public void AnUnreadableFileIsKeptAsItIsAndChangesLiveInMemoryOnly(Unreadable how)
+    {
+        const string stored = "{ \"int\": { \"DIFFICULTY\": 3 } }";
+        Directory.CreateDirectory(dir);
+        if (how == Unreadable.FolderInItsPlace) Directory.CreateDirectory(FilePath);
+        else
+        {
+            File.WriteAllText(FilePath, stored);
+            Settings.ReadFile = how == Unreadable.ReadFailsWithIo
+                ? _ => throw new IOException("the disk is busy")
+                : _ => throw new UnauthorizedAccessException("permission denied");
+        }
+
+        Assert.Equal(1, Settings.GetInt("DIFFICULTY", 1));
+        Assert.True(Settings.SavesRefused);
+        Assert.Contains(Warnings, w => w.Contains(FilePath) && w.Contains("could not be read") && w.Contains("changes are not saved"));
+
+        Settings.SetInt("DIFFICULTY", 2);
+        Assert.False(Settings.Save());
+        Settings.SetInt("DIFFICULTY", 4);
+        Assert.False(Settings.Save());
+        Engine.Quit();
+
+        Assert.Equal(4, Settings.GetInt("DIFFICULTY"));
+        Assert.Single(Warnings, w => w.Contains("not saved") && w.Contains("until the game closes"));
+        Assert.Empty(Errors);
+        Assert.Equal([FilePath], Directory.GetFileSystemEntries(dir));
+        if (how == Unreadable.FolderInItsPlace) Assert.True(Directory.Exists(FilePath));
+        else Assert.Equal(stored, File.ReadAllText(FilePath));
     }
 
     [Fact]

@@ -7,10 +7,9 @@ namespace Quorvel.Tests;
 /// A fresh engine and an empty "Model" for the animation player tests, the log captured, bones under the model, and a
 /// stand-in fight tick that steps a player once per fixed step.
 /// </summary>
-public abstract class AnimationPlayerRig : IDisposable
+public abstract class AnimationPlayerRig : GameFixture
 {
-    protected readonly List<(LogLevel Level, string Text)> logged = new();
-    private readonly Action<LogLevel, string> listener;
+    protected List<(LogLevel Level, string Text)> logged => Logged;
     protected readonly GameObject model;
 
     private sealed class FightTick : Behaviour
@@ -21,18 +20,7 @@ public abstract class AnimationPlayerRig : IDisposable
 
     protected AnimationPlayerRig()
     {
-        Engine.Reset();
-        Log.ConsoleOutput = false;
-        listener = (level, text) => logged.Add((level, text));
-        Log.MessageLogged += listener;
         model = new GameObject("Model");
-    }
-
-    public virtual void Dispose()
-    {
-        Log.MessageLogged -= listener;
-        Engine.Reset();
-        GC.SuppressFinalize(this);
     }
 
     protected IEnumerable<string> Warnings => logged.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text);

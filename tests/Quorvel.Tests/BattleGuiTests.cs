@@ -333,6 +333,39 @@ public sealed class BattleGuiTests : BattleGuiRig
     }
 
     [Fact]
+    public void RoundsFourAndFiveHaveTheirOwnLinesWhenSetAndTheOtherRoundsClipElse()
+    {
+        config.roundOptions.totalRounds = 7;
+        Begin();
+        gui.announcer!.round4 = AudioClip.CreateSilent("round4", 1);
+        Q.FireRoundBegins(4);
+        Q.FireRoundBegins(5);
+        gui.announcer.round5 = AudioClip.CreateSilent("round5", 1);
+        Q.FireRoundBegins(5);
+        Q.FireRoundBegins(6);
+        Assert.Equal(new[] { "round4", "otherRounds", "round5", "otherRounds" }, Sounds);
+    }
+
+    [Theory]
+    [InlineData(false, true, 1, "youWin")]      // the human beats the CPU
+    [InlineData(true, false, 1, "player1Wins")] // the CPU beats the human
+    [InlineData(false, false, 1, "player1Wins")] // two people
+    [InlineData(true, true, 2, "player2Wins")]  // two CPUs
+    public void TheLoneHumanWhoWinsTheGameHearsYouWin(bool p1Cpu, bool p2Cpu, int winner, string clip)
+    {
+        config.roundOptions.totalRounds = 1;
+        config.currentRound = 1;
+        config.p1CPUControl = p1Cpu;
+        config.p2CPUControl = p2Cpu;
+        (winner == 1 ? vessa : kael).currentLifePoints = 10;
+        (winner == 1 ? kael : vessa).currentLifePoints = 500;
+        Begin();
+        gui.announcer!.youWin = AudioClip.CreateSilent("youWin", 1);
+        WinRound(winner == 1 ? fighter1 : fighter2);
+        Assert.Equal(new[] { clip }, Sounds);
+    }
+
+    [Fact]
     public void TheFightTextPlaysItsClipAndTimeOverItsOwn()
     {
         Begin();

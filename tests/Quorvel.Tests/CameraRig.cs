@@ -10,24 +10,20 @@ namespace Quorvel.Tests;
 /// "Player2" at x = 3 on a stage from −20 to 20, and camera options with depth −10, zoom limits 5..20 and a smoothing
 /// strong enough to reach the target in one tick. Tests change <see cref="Options"/> and then <see cref="Start"/>.
 /// </summary>
-public sealed class CameraRig : IDisposable
+public sealed class CameraRig : GameFixture
 {
     public readonly GlobalInfo Config;
     public readonly CameraOptions Options;
     public readonly Camera Main;
     public readonly GameObject Game;
     public readonly Transform P1, P2;
-    public readonly List<(LogLevel level, string text)> Logs = new();
+    public List<(LogLevel level, string text)> Logs => Logged;
     public CameraScript Cam { get; private set; } = null!;
 
     public CameraRig()
     {
-        Engine.Reset();
-        Q.ResetStatics();
         Time.TimeScale = 1f;
         Time.FixedDeltaTime = 1f / 60f;
-        Log.ConsoleOutput = false;
-        Log.MessageLogged += Record;
 
         Options = new CameraOptions
         {
@@ -48,14 +44,6 @@ public sealed class CameraRig : IDisposable
         P2 = Fighter("Player2", 3);
     }
 
-    public void Dispose()
-    {
-        Log.MessageLogged -= Record;
-        Q.ResetStatics();
-        Engine.Reset();
-    }
-
-    private void Record(LogLevel level, string text) => Logs.Add((level, text));
 
     private Transform Fighter(string name, float x)
     {

@@ -121,6 +121,37 @@ public class CameraShotTests : IDisposable
     }
 
     [Fact]
+    public void Releasing_a_shot_restores_the_opponents_animation_speed_before_the_fighters_own()
+    {
+        f.Punch.cameraMovements =
+        [
+            new CameraMovement
+            {
+                cinematicType = CinematicType.CameraEditor, castingFrame = 1, duration = 0.2f, camSpeed = 100,
+                myAnimationSpeed = 0, opAnimationSpeed = 0,
+            },
+        ];
+        Fight();
+        var restored = new List<string>();
+        void Record(MoveSetScript set) => restored.Add(set.GameObject.GetComponentInParent<ControlsScript>()!.GameObject.Name);
+        MoveSetScript.SpeedRestored += Record;
+        try
+        {
+            Cast(1);
+            f.TickUntil(() => Q.freeCamera, 5);
+            restored.Clear();
+            TicksInCinematic();
+        }
+        finally
+        {
+            MoveSetScript.SpeedRestored -= Record;
+        }
+
+        Assert.False(Q.freeCamera);
+        Assert.Equal(["Player2", "Player1"], restored.Take(2));
+    }
+
+    [Fact]
     public void A_clip_shot_rides_Camera_Parent_for_the_clip_length_over_its_speed_then_the_camera_is_detached()
     {
         var shot = new CameraMovement

@@ -148,6 +148,73 @@ public sealed class DataLoadingTests : IDisposable
         Assert.Equal(0.4f, config.gravity);
     }
 
+    /// <summary>Values that would stop or break play; each is refused with one warning and the default stays.</summary>
+    public static TheoryData<string, string, string, string> UnworkableValues => new()
+    {
+        // asset kind, JSON, the field as the warning names it, its value afterwards
+        { "config", """{"fps": 0}""", "fps", "60" },
+        { "config", """{"fps": -30}""", "fps", "60" },
+        { "config", """{"gameSpeed": 0}""", "gameSpeed", "1" },
+        { "config", """{"gameSpeed": -1}""", "gameSpeed", "1" },
+        { "config", """{"gravity": 0}""", "gravity", "0.37" },
+        { "config", """{"musicVolume": 4}""", "musicVolume", "1" },
+        { "config", """{"roundOptions": {"p1XPosition": 1e39}}""", "roundOptions.p1XPosition", "-5" },
+        { "config", """{"roundOptions": {"timer": -99}}""", "roundOptions.timer", "99" },
+        { "config", """{"roundOptions": {"newRoundDelay": -1}}""", "roundOptions.newRoundDelay", "1" },
+        { "config", """{"cameraOptions": {"maxDistance": 0}}""", "cameraOptions.maxDistance", "22" },
+        { "config", """{"stages": [{"groundFriction": -100}]}""", "stages[0].groundFriction", "100" },
+        { "config", """{"stages": [{"leftBoundary": 40}]}""", "stages[0].leftBoundary", "-38" },
+        { "config", """{"stages": [{"leftBoundary": 10, "rightBoundary": -10}]}""", "stages[0].leftBoundary", "-38" },
+        { "config", """{"cameraOptions": {"minZoom": 60, "maxZoom": 50}}""", "cameraOptions.minZoom", "38" },
+        { "character", """{"lifePoints": 0}""", "lifePoints", "1000" },
+        { "character", """{"physics": {"weight": -175}}""", "physics.weight", "175" },
+        { "character", """{"physics": {"jumpForce": 1e39}}""", "physics.jumpForce", "20" },
+        { "move", """{"totalFrames": -1}""", "totalFrames", "15" },
+        { "move", """{"hits": [{"hitStunOnHit": -10}]}""", "hits[0].hitStunOnHit", "0" },
+        { "move", """{"frameLinks": [{"nextMoveStartupFrame": 0}]}""", "frameLinks[0].nextMoveStartupFrame", "1" },
+        { "move", """{"cameraMovements": [{"camAnimationSpeed": 0}]}""", "cameraMovements[0].camAnimationSpeed", "1" },
+        { "move", """{"projectiles": [{"totalHits": 0}]}""", "projectiles[0].totalHits", "1" },
+    };
+
+    [Theory, MemberData(nameof(UnworkableValues))]
+    public void A_value_that_cannot_work_in_play_is_named_and_replaced(string kind, string json, string field, string after)
+    {
+        Type type = kind switch { "config" => typeof(GlobalInfo), "character" => typeof(CharacterInfo), _ => typeof(MoveInfo) };
+
+        DataAsset? asset = DataAssets.FromJson(json, type, "Typo");
+
+        Assert.NotNull(asset);
+        string warning = Assert.Single(Problems);
+        Assert.StartsWith($"Typo.json: field '{field}' has ", warning);
+        Assert.Equal(after, FormattableString.Invariant($"{Read(asset, field)}"));
+    }
+
+    /// <summary>The value at a field path such as "hits[0].hitStunOnHit".</summary>
+    private static object? Read(object? target, string path)
+    {
+        foreach (string part in path.Split('.'))
+        {
+            string name = part.Split('[')[0];
+            target = target!.GetType().GetField(name)!.GetValue(target);
+            if (part.Contains('[')) target = ((System.Collections.IList)target!)[int.Parse(part.Split('[', ']')[1])];
+        }
+        return target;
+    }
+
+    [Fact]
+    public void A_move_drops_empty_hits_and_previous_moves_so_the_rest_still_work()
+    {
+        UseContent(("moves/Jab", """{"moveName": "Jab"}"""),
+            ("moves/Combo", """{"hits": [null, {"damageOnHit": 5}], "previousMoves": [null, "moves/Jab"]}"""));
+
+        MoveInfo combo = Resources.Load<MoveInfo>("moves/Combo")!;
+
+        Assert.Equal(5f, Assert.Single(combo.hits).damageOnHit);
+        Assert.Equal("Jab", Assert.Single(combo.previousMoves).moveName);
+        Assert.Equal(2, Problems.Count(p => p.StartsWith("moves/Combo.json: field '", StringComparison.Ordinal) && p.Contains("is null; the entry is dropped")));
+        Assert.Equal(2, Problems.Count());
+    }
+
     [Fact]
     public void Character_loads_with_its_move_sets_and_shares_the_moves_it_names()
     {
@@ -222,7 +289,7 @@ public sealed class DataLoadingTests : IDisposable
             }
             """, "Uppercut")!;
 
-        Assert.Empty(Problems);
+        Assert.Equal(["Uppercut.json: 'currentFrame' is not a field of MoveInfo; it is ignored."], Problems);
         Assert.Equal("Uppercut", move.Name);
         Assert.Equal(BodyPart.root, move.rootMotionNode);
         Assert.Equal(new[] { EngineButton.Down, EngineButton.Foward }, move.buttonSequence);
@@ -338,8 +405,8 @@ public sealed class DataLoadingTests : IDisposable
                      config.hitOptions.crumpleHit, config.hitOptions.customHit1, config.hitOptions.customHit2, config.hitOptions.customHit3,
                      config.blockOptions.blockHitEffects, config.blockOptions.parryHitEffects })
             Assert.InRange(h.freezingTime, 0.01f, 0.5f);
-        // Content: the two characters with their models and Stance1 moves, and three stages with their templates.
-        Assert.Equal(2, config.characters.Length);
+        // Content: the four characters with their models and Stance1 moves, and three stages with their templates.
+        Assert.Equal(4, config.characters.Length);
         Assert.All(config.characters, c => Assert.NotNull(c.characterPrefab));
         Assert.All(config.characters, c => Assert.Contains(c.moves, m => m.combatStance == CombatStance.Stance1 && m.attackMoves.Length > 0));
         Assert.Equal(3, config.stages.Length);

@@ -50,6 +50,22 @@ public class FadeTests : ManagerTestBase
     }
 
     [Fact]
+    public void AFinishActionThatFadesOutOfClearBlackRunsThatFadeInsteadOfRemovingTheFader()
+    {
+        int coveredAgain = 0;
+        CameraFade.StartAlphaFade(Color.Black, true, 0.1f, 0f,
+            () => CameraFade.StartAlphaFade(Color.Black, false, 0.2f, 0f, () => coveredAgain++));
+        CameraFade fader = CameraFade.instance;
+        Engine.Frame(0f);
+        for (int i = 0; i < 40 && coveredAgain == 0; i++) TickAndDraw();
+
+        Assert.Equal(1, coveredAgain);
+        Assert.True(fader.IsLive());
+        Assert.Same(fader, CameraFade.instance);
+        Assert.Equal(Color.Black, fader.m_CurrentScreenOverlayColor);
+    }
+
+    [Fact]
     public void FadingInFromWhiteEndsClearWhiteAndKeepsTheFader()
     {
         CameraFade.StartAlphaFade(Color.White, true, 0.1f);

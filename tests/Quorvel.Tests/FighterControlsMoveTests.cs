@@ -58,6 +58,31 @@ public class FighterControlsMoveTests : IDisposable
     }
 
     [Fact]
+    public void A_slow_motion_without_speed_leaves_the_clock_running_and_is_reported_once_per_fighter()
+    {
+        f.Punch.slowMoEffects = [new SlowMoEffect { castingFrame = 2, duration = 1f }];
+        var warnings = new List<string>();
+        void Record(LogLevel level, string text) { if (level == LogLevel.Warning) warnings.Add(text); }
+        Log.MessageLogged += Record;
+        try
+        {
+            f.StartBattle();
+            f.TickToFight();
+            for (int cast = 0; cast < 2; cast++)
+            {
+                MoveInfo punch = Cast(1, "Button1");
+                f.TickUntil(() => f.P1.currentMove != punch, 30);
+                Assert.Equal(1f, Time.TimeScale);
+            }
+        }
+        finally
+        {
+            Log.MessageLogged -= Record;
+        }
+        Assert.Equal(["Punch: field 'slowMoEffects[0].percentage': Slow motion of move 'Punch' has no speed; ignored."], warnings);
+    }
+
+    [Fact]
     public void A_hit_connects_on_the_tick_of_its_first_active_frame_and_only_once()
     {
         f.StartBattle();

@@ -12,7 +12,7 @@ namespace Quorvel.Tests;
 /// Build the content first (tests may change <see cref="Config"/>, <see cref="Character"/> and the moves), then
 /// <see cref="StartBattle"/>, then run fight ticks with <see cref="Tick"/>.
 /// </summary>
-public class FighterFixture : IDisposable
+public class FighterFixture : GameFixture
 {
     public readonly GlobalInfo Config;
     public readonly CharacterInfo Character;
@@ -33,8 +33,6 @@ public class FighterFixture : IDisposable
 
     public FighterFixture()
     {
-        Engine.Reset();
-        Manager.ResetStatics();
         Time.TimeScale = 1f;
         Time.FixedDeltaTime = 1f / 60f;
 
@@ -66,11 +64,10 @@ public class FighterFixture : IDisposable
         Config.player2Character = Character;
     }
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
         Time.TimeScale = 1f;
-        Manager.ResetStatics();
-        Engine.Reset();
+        base.Dispose();
     }
 
     // ---- content ----------------------------------------------------------------------------------------------

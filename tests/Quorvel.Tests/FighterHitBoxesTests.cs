@@ -8,7 +8,7 @@ namespace Quorvel.Tests;
 /// A defender's model for the collision tests: a disabled fighter controller carrying the facing sign on "Player1",
 /// a model under it with a <see cref="HitBoxesScript"/>, and bones placed where a test wants them.
 /// </summary>
-public sealed class HitBoxRig : IDisposable
+public sealed class HitBoxRig : GameFixture
 {
     public readonly GlobalInfo Config = new() { fps = 60 };
     public readonly GameObject Fighter, Model;
@@ -17,8 +17,6 @@ public sealed class HitBoxRig : IDisposable
 
     public HitBoxRig(int mirror = -1, bool detect3D = false)
     {
-        Engine.Reset();
-        Q.ResetStatics();
         Config.detect3D_Hits = detect3D;
         Q.config = Config;
         Fighter = new GameObject("Player1");
@@ -48,12 +46,6 @@ public sealed class HitBoxRig : IDisposable
     public static HurtBox Rectangle(Vector3 at, Rect rect) => new() { position = at, shape = HitBoxShape.rectangle, rect = rect };
 
     public Vector3 Hit(params HurtBox[] areas) => HitBoxes.TestCollision(areas, HitConfirmType.Hit);
-
-    public void Dispose()
-    {
-        Engine.Reset();
-        Q.ResetStatics();
-    }
 }
 
 public class FighterHitBoxesShapeTests

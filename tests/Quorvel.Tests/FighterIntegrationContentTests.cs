@@ -62,18 +62,6 @@ public sealed class FighterIntegrationContentTests : ContentTestBase
         Assert.True(moves.Count >= 3, "moves: " + string.Join(", ", moves));
     }
 
-    /// <summary>Boots the quick-start battle, runs to the fight and stands the fighters within reach of each other.</summary>
-    private void BootWithinReach()
-    {
-        Assert.NotNull(FirstScene.Build("config/QuickStart"));
-        bool Fighting() => Q.p1ControlsScript.Exists() && Q.p2ControlsScript.Exists() && !Q.config.lockInputs && !Q.config.lockMovements;
-        for (int i = 0; i < 1200 && !Fighting(); i++) Engine.RunFixedSteps(1);
-        Assert.True(Fighting(), "the round never opened the inputs\n" + Problems());
-        Q.p1ControlsScript!.Transform.Position = new System.Numerics.Vector3(-0.7f, 0, 0);
-        Q.p2ControlsScript!.Transform.Position = new System.Numerics.Vector3(0.7f, 0, 0);
-        Engine.RunFixedSteps(30);
-    }
-
     // Kael plays clips, Vessa a state machine; each light punch lands with a freeze of floor(60 × 0.08) = 4 ticks, of
     // which the attacker stands frozen for the 3 after the tick of the hit.
     [Theory]

@@ -253,12 +253,14 @@ public class FighterMoveSetAnimationTests : IDisposable
     [InlineData("parryLow", null)]
     [InlineData("getHitLow", null)]
     [InlineData("landing", null)]
-    public void Missing_basic_move_clips_are_reported_with_their_editor_place(string slot, string? message)
+    public void Missing_basic_move_clips_are_reported_once_per_fighter_with_their_editor_place(string slot, string? message)
     {
         MoveSetScript set = rig.Build();
         bool hasClip = set.GetBasicMove(slot)!.clip1 != null;
         Assert.Equal(hasClip, set.CheckBasicMoveClip(slot));
-        Assert.Equal(message == null ? Array.Empty<string>() : new[] { message }, rig.Messages(LogLevel.Error));
+        Assert.Equal(hasClip, set.CheckBasicMoveClip(slot));
+        // A character made in code has no file: its name stands for it.
+        Assert.Equal(message == null ? Array.Empty<string>() : new[] { "Tester: " + message }, rig.Messages(LogLevel.Error));
         if (!hasClip) Assert.Equal(message, MoveSetScript.MissingClipMessage(slot));
     }
 

@@ -6,10 +6,8 @@ namespace Quorvel.Tests;
 /// A move set on its own: a disabled fighter controller (its set-up never runs) under "Player1" carrying the character
 /// copy, and a model child that gets the <see cref="MoveSetScript"/>. The clock moves with <see cref="Wait"/>.
 /// </summary>
-public sealed class FighterMoveSetRig : IDisposable
+public sealed class FighterMoveSetRig : GameFixture
 {
-    public readonly List<(LogLevel Level, string Text)> Logged = new();
-    private readonly Action<LogLevel, string> listener;
     public readonly GlobalInfo Config;
     public readonly CharacterInfo Character;
     public readonly GameObject Fighter;
@@ -19,12 +17,7 @@ public sealed class FighterMoveSetRig : IDisposable
 
     public FighterMoveSetRig(AnimationType animationType = AnimationType.Legacy)
     {
-        Engine.Reset();
-        Quorvel.ResetStatics();
-        Log.ConsoleOutput = false;
         Log.FileOutput = false;
-        listener = (level, text) => Logged.Add((level, text));
-        Log.MessageLogged += listener;
 
         Config = FighterFixture.NewConfig(FighterFixture.NewInputs(), FighterFixture.NewInputs());
         Quorvel.config = Config;
@@ -75,11 +68,4 @@ public sealed class FighterMoveSetRig : IDisposable
     public MoveInfo? Release(EngineButton button, float held) => MoveSet.GetMove([button], held, Controls.currentMove, true);
 
     public IEnumerable<string> Messages(LogLevel level) => Logged.Where(l => l.Level == level).Select(l => l.Text);
-
-    public void Dispose()
-    {
-        Log.MessageLogged -= listener;
-        Quorvel.ResetStatics();
-        Engine.Reset();
-    }
 }

@@ -11,10 +11,8 @@ namespace Quorvel.Tests;
 /// bones, and the <see cref="PhysicsScript"/>. <see cref="Tick"/> is the physics part of one fight tick.
 /// Numbers are chosen so that arcs come out even: gravity 1 and weight 60 make a fall of 1 unit per second per tick.
 /// </summary>
-public sealed class FighterPhysicsRig : IDisposable
+public sealed class FighterPhysicsRig : GameFixture
 {
-    public readonly List<(LogLevel Level, string Text)> Logged = new();
-    private readonly Action<LogLevel, string> listener;
     public readonly GlobalInfo Config;
     public readonly CharacterInfo Character;
     public readonly GameObject Fighter, Opponent, Model;
@@ -32,13 +30,8 @@ public sealed class FighterPhysicsRig : IDisposable
 
     public FighterPhysicsRig(Action<FighterPhysicsRig>? configure = null, bool build = true)
     {
-        Engine.Reset();
-        Q.ResetStatics();
         Time.FixedDeltaTime = Dt;
-        Log.ConsoleOutput = false;
         Log.FileOutput = false;
-        listener = (level, text) => Logged.Add((level, text));
-        Log.MessageLogged += listener;
 
         Config = new GlobalInfo
         {
@@ -128,11 +121,4 @@ public sealed class FighterPhysicsRig : IDisposable
     public bool Playing(string clip) => MoveSet.IsAnimationPlaying(clip);
 
     public IEnumerable<string> Errors => Logged.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
-
-    public void Dispose()
-    {
-        Log.MessageLogged -= listener;
-        Engine.Reset();
-        Q.ResetStatics();
-    }
 }

@@ -408,11 +408,24 @@ public class FighterPhysicsGroundTests
     }
 
     [Fact]
-    public void MissingClipsAreReportedAndStillRequested()
+    public void MissingClipsAreReportedOnceAndStillRequested()
     {
-        using var rig = new FighterPhysicsRig(r => FighterPhysicsRig.SlotOf(r.Character.moves[0].basicMoves, "jumpStraight").clip1 = null);
-        rig.Physics.Jump();
-        Assert.Contains("Jump animation not found! Make sure you have it set on Character -> Basic Moves -> Jump Straight", rig.Errors);
+        using (var rig = new FighterPhysicsRig(r => FighterPhysicsRig.SlotOf(r.Character.moves[0].basicMoves, "jumpStraight").clip1 = null))
+        {
+            rig.Physics.Jump();
+            Assert.Contains("Tester: Jump animation not found! Make sure you have it set on Character -> Basic Moves -> Jump Straight", rig.Errors);
+        }
+        using (var rig = new FighterPhysicsRig(r => FighterPhysicsRig.SlotOf(r.Character.moves[0].basicMoves, "moveForward").clip1 = null))
+        {
+            for (int walk = 0; walk < 3; walk++)
+            {
+                rig.Physics.Move(1, 1f);
+                rig.Tick();
+                rig.Physics.Move(2, -1f);
+                rig.Tick();
+            }
+            Assert.Equal(["Tester: Move Forward animation not found! Make sure you have it set on Character -> Basic Moves -> Move Forward"], rig.Errors);
+        }
     }
 }
 

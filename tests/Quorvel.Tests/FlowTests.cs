@@ -83,10 +83,12 @@ public sealed class FlowTests : ContentTestBase
         Assert.Equal((GameMode.VersusMode, false, true), (Q.gameMode, Q.GetCPU(1), Q.GetCPU(2)));
         Assert.False(privacy._UIBanner!.ActiveSelf);
 
-        // Player 1 chooses for both sides: Kael, then one step right for the CPU's Vessa.
+        // Player 1 chooses for both sides: Kael, then, from the last slot where the CPU's cursor starts, two steps left
+        // for its Vessa.
         Engine.RunFrames(2);
         Confirm();
-        Press(KeyCode.D);
+        Press(KeyCode.A);
+        Press(KeyCode.A);
         Confirm();
         Reach<DefaultStageSelectionScreen>(600);
         Assert.Equal(("Kael", "Vessa"), (Q.config.player1Character?.characterName, Q.config.player2Character?.characterName));

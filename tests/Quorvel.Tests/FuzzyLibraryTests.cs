@@ -201,6 +201,15 @@ public sealed class FuzzyLibraryTests : IDisposable
         Assert.Equal("variableNames", Assert.Throws<ArgumentNullException>(() => s.Evaluate(null, 0)).ParamName);
     }
 
+    // Every AND of an evaluation signals that the worker is inside it, then waits for the gate.
+    private static void HoldEvaluations(InferenceSystem s, ManualResetEventSlim entered, ManualResetEventSlim gate) =>
+        s.normOperator = (a, b) =>
+        {
+            entered.Set();
+            gate.Wait(TimeSpan.FromSeconds(10));
+            return a * b;
+        };
+
     [Fact]
     public void TheRunnerIsReadyExceptWhileItsWorkerEvaluates()
     {
@@ -208,12 +217,7 @@ public sealed class FuzzyLibraryTests : IDisposable
         s.NewRule("r1", "IF A IS hi AND B IS hi THEN Out IS mid");
         using var gate = new ManualResetEventSlim(false);
         using var entered = new ManualResetEventSlim(false);
-        s.normOperator = (a, b) =>
-        {
-            entered.Set();
-            gate.Wait(TimeSpan.FromSeconds(10));
-            return a * b;
-        };
+        HoldEvaluations(s, entered, gate);
         s.SetInput("A", 1f);
         s.SetInput("B", 0.5f);
         var runner = new FuzzyInferenceRunner(s, -1f);
@@ -221,12 +225,12 @@ public sealed class FuzzyLibraryTests : IDisposable
         Assert.Null(runner.GetResults());
         Assert.Equal(-1f, runner.GetDefaultValue());
 
-        Thread worker = runner.StartEvaluationThread(new HashSet<string> { "Out", "Other" });
+        runner.StartEvaluation(new HashSet<string> { "Out", "Other" });
         Assert.True(entered.Wait(TimeSpan.FromSeconds(10)));
         Assert.False(runner.IsReady());
         Assert.Null(runner.GetResults());
         gate.Set();
-        Assert.True(worker.Join(TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(runner.IsReady, TimeSpan.FromSeconds(10)));
         Assert.True(runner.IsReady());
         Assert.Equal(0.225f, runner.GetResults()!["Out"], 6);
         Assert.Equal(-1f, runner.GetResults()!["Other"]);
@@ -241,13 +245,44 @@ public sealed class FuzzyLibraryTests : IDisposable
     }
 
     [Fact]
+    public void WhileTheWorkerEvaluatesTheCallerKeepsTheLastTableAndMayRefillItsNames()
+    {
+        InferenceSystem s = NewSystem();
+        s.NewRule("r1", "IF A IS hi AND B IS hi THEN Out IS mid");
+        s.SetInput("A", 1f);
+        s.SetInput("B", 0.5f);
+        var runner = new FuzzyInferenceRunner(s, -1f);
+        var names = new HashSet<string> { "Out" };
+        runner.EvaluateNow(names);
+        Dictionary<string, float> held = runner.GetResults()!;
+
+        using var gate = new ManualResetEventSlim(false);
+        using var entered = new ManualResetEventSlim(false);
+        HoldEvaluations(s, entered, gate);
+        runner.SetInput("B", 1f);
+        runner.StartEvaluation(names);
+        names.Clear();   // the caller reuses its set for the next request at once
+        names.Add("Missing");
+        Assert.True(entered.Wait(TimeSpan.FromSeconds(10)));
+        Assert.Equal(0.225f, held["Out"], 6);
+        gate.Set();
+        Assert.True(SpinWait.SpinUntil(runner.IsReady, TimeSpan.FromSeconds(10)));
+
+        Dictionary<string, float> next = runner.GetResults()!;
+        Assert.NotSame(held, next);
+        Assert.Equal(0.45f, next["Out"], 6);
+        Assert.Equal(0.225f, held["Out"], 6);
+        lock (logs) Assert.DoesNotContain(logs, l => l.level == LogLevel.Error);
+    }
+
+    [Fact]
     public void AFailingWorkerIsLoggedAndLeavesTheRunnerReadyWithoutResults()
     {
         InferenceSystem s = NewSystem();
         s.NewRule("r1", "IF A IS hi AND B IS hi THEN Out IS mid");
         var runner = new FuzzyInferenceRunner(s, 0f);
-        Thread worker = runner.StartEvaluationThread(new HashSet<string> { "Out", "Missing" });
-        Assert.True(worker.Join(TimeSpan.FromSeconds(10)));
+        runner.StartEvaluation(new HashSet<string> { "Out", "Missing" });
+        Assert.True(SpinWait.SpinUntil(runner.IsReady, TimeSpan.FromSeconds(10)));
         Assert.True(runner.IsReady());
         Assert.Null(runner.GetResults());
         lock (logs) Assert.Contains(logs, l => l.level == LogLevel.Error && l.text.Contains("Missing is not an output variable."));

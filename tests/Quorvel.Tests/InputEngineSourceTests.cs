@@ -77,4 +77,39 @@ public sealed class InputEngineSourceTests : InputTestBase
         Assert.True(c.GetButtonDown(punch));
         Assert.Equal(0f, c.GetAxis(horizontal));
     }
+
+    [Fact]
+    public void A_configured_name_missing_from_the_input_table_is_reported_once_by_its_file_and_field()
+    {
+        var warnings = new List<string>();
+        void Record(LogLevel level, string text) { if (level == LogLevel.Warning) warnings.Add(text); }
+        GlobalInfo config = global::Quorvel.Quorvel.config;
+        typeof(DataAsset).GetProperty(nameof(DataAsset.AssetPath))!.SetValue(config, "config/Typo");
+        InputReferences blank = Button("", EngineButton.Button2);
+        InputReferences stick = Axis(InputType.HorizontalAxis, "Horizontal", "JoyTypo");
+        config.player2_Inputs = [punch, blank, stick];
+        Log.MessageLogged += Record;
+        try
+        {
+            var c = Add<InputController>();
+            c.Initialize(config.player2_Inputs);
+            for (int tick = 0; tick < 3; tick++)
+            {
+                Engine.Frame(0.1f);
+                c.DoUpdate();
+                c.DoFixedUpdate();
+            }
+            c.Initialize(config.player2_Inputs);
+        }
+        finally
+        {
+            Log.MessageLogged -= Record;
+        }
+
+        Assert.Equal(
+        [
+            "config/Typo.json: field 'player2_Inputs[1].inputButtonName': Input name \"\" is not in the input table; it reads as idle.",
+            "config/Typo.json: field 'player2_Inputs[2].joystickAxisName': Input name \"JoyTypo\" is not in the input table; it reads as idle.",
+        ], warnings);
+    }
 }

@@ -4,22 +4,21 @@ using Quorvel;
 namespace Quorvel.Tests;
 
 /// <summary>Fresh engine and configuration for each input test, and helpers to build references and controllers.</summary>
-public abstract class InputTestBase : IDisposable
+public abstract class InputTestBase : GameFixture
 {
     protected readonly GameObject host;
 
     protected InputTestBase()
     {
-        Engine.Reset();
         global::Quorvel.Quorvel.config = new GlobalInfo();
         host = new GameObject("Manager");
     }
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
         SetGameRunning(false);
         Time.TimeScale = 1f;
-        Engine.Reset();
+        base.Dispose();
     }
 
     protected static InputReferences Axis(InputType type, string name, string joystick = "") =>

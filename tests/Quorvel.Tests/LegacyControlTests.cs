@@ -249,6 +249,11 @@ public class LegacyControlTests : AnimationPlayerRig
         player.SetSpeed("never", 9f);
         player.SetNormalizedSpeed("never", 9f);
         Assert.Equal(0.5f, player.GetSpeed());
+
+        // A clip registered at speed 0 keeps its normalized speed rather than dividing by zero.
+        player.AddClip(jab, "held", 0f, WrapMode.Once);
+        player.SetSpeed("held", 2f);
+        Assert.Equal((2f, 1f), (player.GetSpeed("held"), player.GetNormalizedSpeed("held")));
     }
 
     [Fact]

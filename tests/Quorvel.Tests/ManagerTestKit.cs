@@ -8,17 +8,15 @@ namespace Quorvel.Tests;
 /// A fresh engine, manager statics, fader and settings store (in a private folder) for each test, the log captured,
 /// and helpers to build configurations, screen templates and the manager.
 /// </summary>
-public abstract class ManagerTestBase : IDisposable
+public abstract class ManagerTestBase : GameFixture
 {
     private static readonly string settingsRoot = Path.Combine(Path.GetTempPath(), $"quorvel-manager-tests-{Environment.ProcessId}");
 
-    protected readonly List<(LogLevel level, string text)> logs = new();
+    protected List<(LogLevel level, string text)> logs => Logged;
     protected readonly string settingsDir;
 
     protected ManagerTestBase()
     {
-        Engine.Reset();
-        Q.ResetStatics();
         CameraFade.ResetInstance();
         ImmediateGui.Reset();
         Screen.Reset();
@@ -26,16 +24,12 @@ public abstract class ManagerTestBase : IDisposable
         Directory.CreateDirectory(settingsDir);
         Environment.SetEnvironmentVariable("QUORVEL_SETTINGS_DIR", settingsDir);
         Settings.Reset();
-        Log.ConsoleOutput = false;
-        Log.MessageLogged += Record;
         Journal.Clear();
     }
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
-        Log.MessageLogged -= Record;
-        Engine.Reset();
-        Q.ResetStatics();
+        base.Dispose();
         CameraFade.ResetInstance();
         ImmediateGui.Reset();
         Settings.Reset();
@@ -43,8 +37,6 @@ public abstract class ManagerTestBase : IDisposable
         Environment.SetEnvironmentVariable("QUORVEL_SETTINGS_DIR", settingsRoot);
         try { Directory.Delete(settingsDir, recursive: true); } catch (IOException) { }
     }
-
-    private void Record(LogLevel level, string text) => logs.Add((level, text));
 
     /// <summary>What the probes saw, in order.</summary>
     protected static List<string> Journal => Probe.Journal;

@@ -1,3 +1,4 @@
+using Halvex;
 using Q = global::Quorvel.Quorvel;
 
 namespace Quorvel.Tests;
@@ -36,6 +37,52 @@ public class ModesTests : ManagerTestBase
         Assert.Equal(mode, Q.gameMode);
         Assert.Equal((cpu1, cpu2), (Q.GetCPU(1), Q.GetCPU(2)));
         Assert.Equal("chars", Q.currentScreen!.Name.Replace("(Clone)", ""));
+    }
+
+    [Theory]
+    [InlineData(1, 1, 2)]
+    [InlineData(2, 2, 1)]
+    [InlineData(7, 2, 1)]
+    public void ANetworkGameSetsUpTheNetworkControllersByTheLocalSide(int localPlayer, int localNumber, int remoteNumber)
+    {
+        var button = new InputReferences { inputType = InputType.Button, engineRelatedButton = EngineButton.Button1 };
+        Q.config.player1_Inputs = [button];
+        Q.config.player2_Inputs = [];
+        Q.config.networkOptions.minFrameDelay = 5;
+        Q.SetSynchronizedRandomSeed(9);
+        DeviceFeatures.RunInBackground = false;
+        Q.SetCPU(1, true);
+        var host = new GameObject("Network");
+        QuorvelController local = host.AddComponent<QuorvelController>(), remote = host.AddComponent<QuorvelController>();
+        Q.localPlayerController = local;
+        Q.remotePlayerController = remote;
+
+        Q.StartNetworkGame(0f, localPlayer);
+
+        Assert.Equal(GameMode.NetworkGame, Q.gameMode);
+        Assert.Equal((false, false), (Q.GetCPU(1), Q.GetCPU(2)));
+        Assert.False(Q.synchronizedRandomSeed);
+        Assert.True(DeviceFeatures.RunInBackground);
+        Assert.Same(Q.p1Controller!.humanController, local.humanController);
+        Assert.Equal([button], local.inputReferences!);
+        Assert.Equal(5, local.sampleHistory!.Count);
+        Assert.Empty(remote.inputReferences!);
+        Assert.Equal((localNumber, remoteNumber), (local.player, remote.player));
+        Assert.Equal("chars", Q.currentScreen!.Name.Replace("(Clone)", ""));
+        Assert.False(Q.isConnected);
+        // Neither network controller is one of the sides' own controllers here.
+        Assert.Equal((-1, -1), (Q.GetLocalPlayer(), Q.GetRemotePlayer()));
+    }
+
+    [Fact]
+    public void TheLocalAndRemotePlayersAreTheSidesWhoseControllersTheyAre()
+    {
+        Assert.Equal((-1, -1), (Q.GetLocalPlayer(), Q.GetRemotePlayer()));
+        Q.localPlayerController = Q.p2Controller;
+        Q.remotePlayerController = Q.p1Controller;
+        Assert.Equal((2, 1), (Q.GetLocalPlayer(), Q.GetRemotePlayer()));
+        Q.StartNetworkGame(0f, 1);
+        Assert.Equal((2, 1), (Q.GetLocalPlayer(), Q.GetRemotePlayer()));
     }
 
     [Fact]

@@ -196,12 +196,76 @@ public class PrimitiveTests : IDisposable
         Vector3[] normals = m.Normals;
         cube.FlipNormals = true;
         cube.UpdatePrimitive();
-        Assert.Equal(-normals[0], m.Normals[0]);
-        Assert.Equal([tris[1], tris[0], tris[2]], m.Triangles[..3]);
+        Mesh flipped = MeshOf(cube);
+        Assert.Equal(-normals[0], flipped.Normals[0]);
+        Assert.Equal([tris[1], tris[0], tris[2]], flipped.Triangles[..3]);
         cube.FlipNormals = false;
         cube.UpdatePrimitive();
-        Assert.Equal(tris, m.Triangles);
+        Assert.Equal(tris, MeshOf(cube).Triangles);
+        Assert.Equal(normals, MeshOf(cube).Normals);
         Assert.Equal(normals, m.Normals);
+    }
+
+    [Fact]
+    public void PrimitivesOfOneShapeShareTheirMeshAndOthersDoNot()
+    {
+        SpherePrimitive a = Make<SpherePrimitive>(p => p.Radius = 0.7f);
+        SpherePrimitive b = Make<SpherePrimitive>(p => p.Radius = 0.7f);
+        SpherePrimitive bigger = Make<SpherePrimitive>(p => p.Radius = 0.8f);
+        SpherePrimitive inside = Make<SpherePrimitive>(p => { p.Radius = 0.7f; p.FlipNormals = true; });
+        CapsulePrimitive capsule = Make<CapsulePrimitive>(p => { p.Radius = 0.7f; p.Height = 0; });
+        Assert.Same(MeshOf(a), MeshOf(b));
+        Assert.Same(a.GeneratedMesh, MeshOf(a));
+        Assert.NotSame(MeshOf(a), MeshOf(bigger));
+        Assert.NotSame(MeshOf(a), MeshOf(inside));
+        Assert.NotSame(MeshOf(a), MeshOf(capsule));
+
+        // Changing one copy rebuilds it alone; the other keeps the shape it had.
+        Vector3 top = MeshOf(a).Vertices[^1];
+        b.Radius = 2f;
+        b.UpdatePrimitive();
+        Assert.Equal(top, MeshOf(a).Vertices[^1]);
+        Assert.Equal(2f, MeshOf(b).Bounds.Extents.Y, 3);
+    }
+
+    [Fact]
+    public void AMeshNoPrimitiveUsesIsDestroyedOnceEnoughOthersWait()
+    {
+        PlanePrimitive first = Make<PlanePrimitive>(p => p.Width = 101);
+        Mesh mesh = MeshOf(first);
+        GameObject.Destroy(first.GameObject);
+        World.ApplyDestruction();
+        Assert.Same(mesh, MeshOf(Make<PlanePrimitive>(p => p.Width = 101)));
+
+        var unused = new List<PlanePrimitive>();
+        for (int i = 0; i <= PrimitiveMeshes.IdleKept + 1; i++) unused.Add(Make<PlanePrimitive>(p => p.Width = 200 + i));
+        Mesh oldest = MeshOf(unused[0]);
+        foreach (PlanePrimitive p in unused) GameObject.Destroy(p.GameObject);
+        World.ApplyDestruction();
+        World.ApplyDestruction();
+        Assert.True(oldest.IsDestroyed);
+        Assert.False(mesh.IsDestroyed);
+        Assert.NotSame(oldest, MeshOf(Make<PlanePrimitive>(p => p.Width = 200)));
+    }
+
+    [Fact]
+    public void TintsOfOneColourShareAMaterialUntilARendererTakesItsOwn()
+    {
+        var red = new Color(1, 0, 0);
+        MeshRenderer Tinted(Color c)
+        {
+            var go = new GameObject("tinted");
+            go.AddComponent<PrimitiveTint>().color = c;
+            go.GetComponent<PrimitiveTint>()!.Enabled = false;
+            go.GetComponent<PrimitiveTint>()!.Enabled = true;
+            return go.GetComponent<MeshRenderer>()!;
+        }
+        MeshRenderer a = Tinted(red), b = Tinted(red), c = Tinted(new Color(0, 1, 0));
+        Assert.Same(a.SharedMaterial, b.SharedMaterial);
+        Assert.NotSame(a.SharedMaterial, c.SharedMaterial);
+        a.Material!.Color = Color.White;
+        Assert.Equal(red, b.SharedMaterial!.Color);
+        Assert.Equal(red, Tinted(red).SharedMaterial!.Color);
     }
 
     [Fact]

@@ -292,3 +292,35 @@ public class SceneryBehaviourTests : SceneryRig
         Assert.Equal(Vector2.Zero, scroll.uvOffset);
     }
 }
+
+public class ScaleAndFadeTests : SceneryRig
+{
+    [Fact]
+    public void An_effect_waits_hidden_then_grows_from_its_own_scale_and_fades_out()
+    {
+        Time.FixedDeltaTime = 0.125f;
+        ScaleAndFade bloom = Add<ScaleAndFade>("Spark");
+        GameObject ray = new("Ray");
+        ray.Transform.SetParent(bloom.Transform);
+        ray.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Find("Unlit/Color")) { Color = new Color(1, 0.5f, 0, 1) };
+        Material shared = ray.GetComponent<Renderer>()!.SharedMaterial!;
+        bloom.Transform.LocalScale = new Vector3(-1, 1, 1);   // a mirrored block flash keeps its side
+        (bloom.delay, bloom.duration, bloom.startScale, bloom.endScale) = (0.25f, 0.5f, 0.5f, 1.5f);
+
+        Engine.RunFixedSteps(1);
+        Assert.Equal(Vector3.Zero, bloom.Transform.LocalScale);
+        Engine.RunFixedSteps(1);                                // at the end of the wait: start size, full colour
+        Material own = ray.GetComponent<Renderer>()!.SharedMaterial!;
+        AssertNear(new Vector3(-0.5f, 0.5f, 0.5f), bloom.Transform.LocalScale);
+        Assert.Equal(1f, own.Color.a, 3);
+        Engine.RunFixedSteps(2);                                // half-way: 3/4 of the growth, half the colour
+        AssertNear(new Vector3(-1.25f, 1.25f, 1.25f), bloom.Transform.LocalScale, 1e-3f);
+        Assert.Equal(0.5f, own.Color.a, 3);
+        Assert.Equal(0.5f, own.Color.g, 3);
+        Engine.RunFixedSteps(2);
+        AssertNear(new Vector3(-1.5f, 1.5f, 1.5f), bloom.Transform.LocalScale, 1e-3f);
+        Assert.Equal(0f, own.Color.a, 3);
+        Assert.NotSame(shared, own);                            // the template's shared material keeps its colour
+        Assert.Equal(1f, shared.Color.a);
+    }
+}

@@ -7,31 +7,25 @@ namespace Quorvel.Tests;
 /// A fresh engine for the scenery tests: the repository's content folder, a seeded generator, the logged lines kept,
 /// and frames of an exact length (1/8 s unless a test says otherwise) so that timer sums carry no rounding.
 /// </summary>
-public abstract class SceneryRig : IDisposable
+public abstract class SceneryRig : GameFixture
 {
     public const float Step = 0.125f;
 
     private readonly string? oldRoot = Resources.ContentRoot;
-    protected readonly List<(LogLevel level, string text)> logs = new();
+    protected List<(LogLevel level, string text)> logs => Logged;
 
     protected SceneryRig()
     {
-        Engine.Reset();
         Time.FixedDeltaTime = Step;
-        Log.ConsoleOutput = false;
-        Log.MessageLogged += Record;
         Resources.ContentRoot = RepositoryContent();
         Rng.InitState(1234);
     }
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
-        Log.MessageLogged -= Record;
         Resources.ContentRoot = oldRoot;
-        Engine.Reset();
+        base.Dispose();
     }
-
-    private void Record(LogLevel level, string text) => logs.Add((level, text));
 
     protected static void Frames(int n, float dt = Step)
     {

@@ -298,7 +298,7 @@ public static class Clips
         .Foot("R", -0.14f)
         .Set("thigh.L", -85).Set("calf.L", 8).Set("foot.L", 35);
 
-    private static Pose Roundhouse() => Guard().At(0.93f)
+    internal static Pose Roundhouse() => Guard().At(0.93f)
         .Set("hips", 0, -70).Set("spine", -18, 10, -15).Set("chest", -5, 10).Set("head", 5, 45, 10)
         .Foot("L", 0.06f)
         .Set("thigh.R", -90, 0, 35).Set("calf.R", 5).Set("foot.R", 30)

@@ -30,14 +30,19 @@ public static class Program
         Directory.CreateDirectory(outDir);
         File.WriteAllText(Path.Combine(outDir, "rig.json"), Rig.TemplateJson());
 
-        var clips = Clips.All().Select(s => s.Build()).ToList();
+        var clips = Clips.All().Select(s => s.Build()).Concat(RosterClips.All()).ToList();
         var names = new HashSet<string>();
         foreach (AnimationClip clip in clips)
         {
             if (!names.Add(clip.Name)) throw new InvalidOperationException($"Two clips are named '{clip.Name}'.");
             File.WriteAllText(Path.Combine(outDir, clip.Name + ".json"), AnimationClipJson.Write(clip));
         }
-        Console.WriteLine($"Wrote the rig and {clips.Count} clips to {outDir}");
+        // Camera moves drive a camera's parent object, not the rig: they go beside the humanoid folder.
+        string cameraDir = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(outDir))!, "camera");
+        Directory.CreateDirectory(cameraDir);
+        foreach (AnimationClip clip in RosterClips.CameraMoves())
+            File.WriteAllText(Path.Combine(cameraDir, clip.Name + ".json"), AnimationClipJson.Write(clip));
+        Console.WriteLine($"Wrote the rig and {clips.Count} clips to {outDir}, the camera moves to {cameraDir}");
         Report(clips, trace);
         return 0;
     }

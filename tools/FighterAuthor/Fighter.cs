@@ -16,6 +16,15 @@ public sealed class Fighter
     /// <summary>The animation player the game gives the character: "Legacy" (clip-based) or "Motiva" (state machine).</summary>
     public string AnimationType { get; init; } = "Legacy";
 
+    /// <summary>The portraits are painted from the look (the first two fighters' portraits were drawn by hand).</summary>
+    public bool PaintedPortrait { get; init; }
+
+    /// <summary>Combat stances past the first, each with its own moves and basic-move clips.</summary>
+    public List<StanceSet> OtherStances { get; init; } = [];
+
+    /// <summary>Every move asset the fighter writes, of all its stances.</summary>
+    public IEnumerable<Move> AllMoves => Moves.Concat(OtherStances.SelectMany(s => s.Moves));
+
     /// <summary>Moves authored by hand elsewhere (the projectile specials), listed after the generated ones.</summary>
     public string[] ExtraMoves { get; init; } = [];
 
@@ -94,17 +103,6 @@ public sealed class Fighter
 
     public JsonObject ToJson(string content)
     {
-        var basic = new JsonObject();
-        foreach ((string slot, string clip, string wrap) in BasicClips)
-        {
-            basic[slot] = new JsonObject
-            {
-                ["clip1"] = "animations/humanoid/" + ClipFor(slot, clip, content),
-                ["wrapMode"] = wrap,
-                ["autoSpeed"] = slot is not ("idle" or "moveForward" or "moveBack" or "crouching"),
-                ["animationSpeed"] = 1,
-            };
-        }
         var attack = new JsonArray();
         foreach (Move m in Moves)
         {
@@ -113,6 +111,14 @@ public sealed class Fighter
         foreach (string extra in ExtraMoves)
         {
             attack.Add(extra);
+        }
+        var sets = new JsonArray(MoveSet("Stance1", BasicMoves(content, new Dictionary<string, string>()), attack));
+        foreach (StanceSet stance in OtherStances)
+        {
+            var moves = new JsonArray();
+            foreach (Move m in stance.Moves) moves.Add(Move.PathOf(this, m.Asset));
+            foreach (string shared in stance.Shared) moves.Add(Move.PathOf(this, shared));
+            sets.Add(MoveSet(stance.Stance, BasicMoves(content, stance.Clips), moves));
         }
         return new JsonObject
         {
@@ -134,14 +140,41 @@ public sealed class Fighter
             ["animationType"] = AnimationType,
             ["applyRootMotion"] = false,
             ["animationFlow"] = "QuorvelEngine",
-            ["moves"] = new JsonArray(new JsonObject
-            {
-                ["combatStance"] = "Stance1",
-                ["cinematicIntro"] = Move.PathOf(this, "Intro"),
-                ["cinematicOutro"] = Move.PathOf(this, "Outro"),
-                ["basicMoves"] = basic,
-                ["attackMoves"] = attack,
-            }),
+            ["moves"] = sets,
         };
     }
+
+    private JsonObject MoveSet(string stance, JsonObject basic, JsonArray attack) => new()
+    {
+        ["combatStance"] = stance,
+        ["cinematicIntro"] = Move.PathOf(this, "Intro"),
+        ["cinematicOutro"] = Move.PathOf(this, "Outro"),
+        ["basicMoves"] = basic,
+        ["attackMoves"] = attack,
+    };
+
+    /// <summary>The basic-move slots with their clips; a stance may give some slots clips of its own.</summary>
+    private static JsonObject BasicMoves(string content, Dictionary<string, string> stanceClips)
+    {
+        var basic = new JsonObject();
+        foreach ((string slot, string clip, string wrap) in BasicClips)
+        {
+            var entry = new JsonObject
+            {
+                ["clip1"] = "animations/humanoid/" + (stanceClips.TryGetValue(slot, out string? own) ? own : ClipFor(slot, clip, content)),
+                ["wrapMode"] = wrap,
+                ["autoSpeed"] = slot is not ("idle" or "moveForward" or "moveBack" or "crouching"),
+                ["animationSpeed"] = 1,
+            };
+            if (Effects.SlotEffects(slot) is { } effects)
+            {
+                foreach ((string key, JsonNode? value) in effects) entry[key] = value?.DeepClone();
+            }
+            basic[slot] = entry;
+        }
+        return basic;
+    }
 }
+
+/// <summary>A further combat stance: its own moves, moves of the first stance it keeps, and its basic-move clips by slot.</summary>
+public sealed record StanceSet(string Stance, List<Move> Moves, string[] Shared, Dictionary<string, string> Clips);

@@ -6,7 +6,7 @@ namespace FighterAuthor;
 public sealed record Look(
     float Scale, float Width, float Arms, float Legs,
     float[] Skin, float[] Top, float[] Sleeves, float[] Pants, float[] Belt, float[] Hair, float[] Gloves, float[] Shoes,
-    bool Headband);
+    bool Headband, bool Pauldrons = false, bool Topknot = false);
 
 /// <summary>
 /// The model template: the rig's bone objects (names and offsets exactly as the clips expect), each dressed with
@@ -56,6 +56,12 @@ public static class Model
             case "chest":
                 yield return Cube("Torso", [0, 0.09f, 0], 0.42f * w, 0.3f, 0.24f * w, l.Top);
                 yield return Capsule("Shoulders", [0, 0.16f, 0], 0.09f, 0.5f * w, l.Top, [0, 0, 90]);
+                if (l.Pauldrons)
+                {
+                    yield return Sphere("PauldronL", [-0.24f * w, 0.19f, 0], 0.13f, l.Belt);
+                    yield return Sphere("PauldronR", [0.24f * w, 0.19f, 0], 0.13f, l.Belt);
+                    yield return Cube("Breastplate", [0, 0.1f, 0.1f * w], 0.34f * w, 0.22f, 0.06f, l.Belt);
+                }
                 break;
             case "neck":
                 yield return Capsule("Neck", [0, 0.04f, 0], 0.05f, 0.16f, l.Skin);
@@ -65,6 +71,7 @@ public static class Model
                 yield return Sphere("Hair", [0, 0.135f, -0.025f], 0.118f, l.Hair);
                 yield return Cube("Nose", [0, 0.09f, 0.115f], 0.03f, 0.04f, 0.03f, l.Skin);
                 if (l.Headband) yield return Cylinder("Headband", [0, 0.14f, 0], 0.124f, 0.035f, l.Belt);
+                if (l.Topknot) yield return Sphere("Topknot", [0, 0.24f, -0.06f], 0.06f, l.Hair);
                 break;
             case "upperArm.L":
             case "upperArm.R":
@@ -73,6 +80,7 @@ public static class Model
             case "forearm.L":
             case "forearm.R":
                 yield return Capsule("Forearm", [0, -0.12f, 0], 0.055f * a, 0.28f, l.Skin);
+                if (l.Pauldrons) yield return Cylinder("Bracer", [0, -0.16f, 0], 0.068f * a, 0.14f, l.Belt);
                 break;
             case "hand.L":
             case "hand.R":

@@ -66,6 +66,10 @@ public sealed class Move
     public string Notes { get; init; } = "";
     /// <summary>Shared assets (the thrown reaction) live under moves/Common.</summary>
     public bool Common { get; init; }
+    /// <summary>The combat stance the move belongs to, named in the frame-data table; empty for a one-stance fighter.</summary>
+    public string StanceName { get; init; } = "";
+    /// <summary>Authoring past the common fields (armour, invincibility, camera shots, stance changes...), applied last.</summary>
+    public Action<JsonObject, Fighter>? Shape { get; init; }
 
     public int Total => Startup + Active + Recovery;
 
@@ -118,6 +122,7 @@ public sealed class Move
                 ["force"] = J.V(p.X, p.Y),
             })),
         };
+        if (Sounds() is { } sound) o["soundEffects"] = new JsonArray(sound);
         if (Areas.Length > 0)
         {
             o["blockableArea"] = new JsonObject
@@ -148,7 +153,20 @@ public sealed class Move
                 ["move"] = PathOf(f, OpponentMove),
             });
         }
+        Shape?.Invoke(o, f);
         return o;
+    }
+
+    /// <summary>
+    /// The move's own sound: the throw lands its slam with the throw sound, a tech with the clash of a block, and every
+    /// strike swishes as its hit comes out (whether it lands or not: the hit, block or parry sound plays over it).
+    /// </summary>
+    private JsonObject? Sounds()
+    {
+        if (OpponentMove != null) return Effects.Sound(1, Effects.Throw);
+        if (Asset == "ThrowTech") return Effects.Sound(1, Effects.Block);
+        if (Areas.Length > 0) return Effects.Sound(Startup + 1, Effects.Whiff);
+        return null;
     }
 
     private JsonObject HitJson(Fighter f, float scale)
@@ -244,12 +262,26 @@ public sealed class Move
         string input = string.Join(" ", Sequence.Select(Arrow).Concat(Execution.Select(Label)));
         if (Kind == Kind.Crouch) input = "↓ " + input;
         else if (Kind == Kind.Jump) input = "(air) " + input;
-        else if (Kind == Kind.Follow) input = Previous.Length > 0 ? "(after " + string.Join("/", Previous) + ") " + input : "(on a connected grab)";
+        else if (Kind == Kind.Follow) input = Previous.Length > 0 ? ("(after " + string.Join("/", Previous) + ") " + input).TrimEnd() : "(on a connected grab)";
+        if (StanceName.Length > 0) input = "[" + StanceName + "] " + input;
         string hit = HitType is "Launcher" or "Sweep" or "HighKnockdown" or "KnockBack" || ThrowInto != null || OpponentMove != null
             ? "KD" : Fmt(OnHit);
-        string block = ThrowInto != null || OpponentMove != null ? "—" : Fmt(OnBlock);
+        string block = ThrowInto != null || OpponentMove != null || Areas.Length == 0 ? "—" : Fmt(OnBlock);
+        if (Areas.Length == 0) hit = "—";
         string notes = Notes + (GaugeUsage > 0 ? $" (costs {GaugeUsage} gauge)" : "");
         return $"| {f.Name} | {MoveName} | {input} | {Startup} | {Active} | {Recovery} | {Total} | {hit} | {block} | {Damage:0} | {notes} |";
+    }
+
+    /// <summary>The table row of a move authored by hand (a projectile special), read from its asset.</summary>
+    public static string TableRowOf(Fighter f, JsonObject o)
+    {
+        IEnumerable<string> Strings(string key) => (o[key] as JsonArray ?? []).Select(n => (string)n!);
+        string input = string.Join(" ", Strings("buttonSequence").Select(Arrow).Concat(Strings("buttonExecution").Select(Label)));
+        JsonObject? shot = (o["projectiles"] as JsonArray)?.FirstOrDefault() as JsonObject;
+        string Stun(string key) => shot?[key] is JsonNode n ? "stun " + n.GetValue<double>() : "—";
+        double damage = shot?["damageOnHit"]?.GetValue<double>() ?? 0;
+        return $"| {f.Name} | {o["moveName"]} | {input} | {o["startUpFrames"]} | {o["activeFrames"]} | {o["recoveryFrames"]} | " +
+               $"{o["totalFrames"]} | {Stun("hitStunOnHit")} | {Stun("hitStunOnBlock")} | {damage:0} | {o["description"]} |";
     }
 
     private static string Fmt(int v) => v > 0 ? "+" + v : v.ToString();

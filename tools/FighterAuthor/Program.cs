@@ -36,17 +36,21 @@ public static class Program
             Directory.CreateDirectory(moveDir);
 
             Write(Path.Combine(charDir, f.Name + "Model.json"), Model.Build(f, rig));
-            foreach (Move m in f.Moves)
+            foreach (Move m in f.AllMoves)
             {
                 string file = Path.Combine(content, Move.PathOf(f, m.Asset) + ".json");
                 Directory.CreateDirectory(Path.GetDirectoryName(file)!);
                 Write(file, m.ToJson(f));
                 if (m.InTable) table.AppendLine(m.TableRow(f));
             }
+            foreach (string extra in f.ExtraMoves)
+                table.AppendLine(Move.TableRowOf(f, (JsonObject)JsonNode.Parse(File.ReadAllText(Path.Combine(content, extra + ".json")))!));
             Write(Path.Combine(charDir, f.Name + ".json"), f.ToJson(content));
+            if (f.PaintedPortrait) Portrait.Write(f, Path.Combine(content, "screens", "images"));
         }
         (string Path, JsonObject Template)[] stages = [("stages/Dojo/Dojo", Stage.Build()), (Bay.Folder + "/Bay", Bay.Build()), (Caldera.Folder + "/Caldera", Caldera.Build())];
-        foreach ((string path, JsonObject template) in stages.Concat(Stage.Templates()).Concat(Bay.Templates()).Concat(Caldera.Templates()))
+        foreach ((string path, JsonObject template) in stages.Concat(Stage.Templates()).Concat(Bay.Templates()).Concat(Caldera.Templates())
+                     .Concat(Effects.Templates()).Concat(SuperEffects.Templates()))
         {
             string file = Path.Combine(content, path + ".json");
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);

@@ -2,10 +2,10 @@ using System.Text.Json.Nodes;
 
 namespace FighterAuthor;
 
-/// <summary>The two fighters of the game: a heavy-hitting brawler and a quicker, lighter kicker.</summary>
-public static class Roster
+/// <summary>The fighters of the game: a heavy-hitting brawler, a quicker, lighter kicker, an armoured grappler and a two-stance fighter.</summary>
+public static partial class Roster
 {
-    public static IEnumerable<Fighter> All() => [Kael(), Vessa()];
+    public static IEnumerable<Fighter> All() => [Kael(), Vessa(), Brakka(), Iko()];
 
     private static float[] C(float r, float g, float b) => [r, g, b];
 
@@ -93,7 +93,8 @@ public static class Roster
         (int S, int A, int R, float D) CLP, (int S, int A, int R, float D) CHP, (int S, int A, int R, float D) CLK, (int S, int A, int R, float D) CHK,
         (int S, int A, int R, float D) JLP, (int S, int A, int R, float D) JHP, (int S, int A, int R, float D) JLK, (int S, int A, int R, float D) JHK);
 
-    private static List<Move> Moves(Tuning t, Move special, Move super, float throwDistance)
+    /// <summary>The core set around a fighter's special and super; reach scales the normals' attack areas (big limbs).</summary>
+    private static List<Move> Moves(Tuning t, Move special, Move super, float throwDistance, Move? airChase = null, float reach = 1f)
     {
         Move Normal(string asset, string name, string clip, Kind kind, string button, (int S, int A, int R, float D) f,
             int onHit, int onBlock, string strength, string hitType, float[] push, string[] areas, float radius, int gauge,
@@ -102,7 +103,7 @@ public static class Roster
             {
                 Asset = asset, MoveName = name, Clip = clip, Kind = kind, Execution = [button], Startup = f.S, Active = f.A,
                 Recovery = f.R, Damage = f.D, Chip = MathF.Round(f.D * 0.1f), OnHit = onHit, OnBlock = onBlock,
-                Strength = strength, HitType = hitType, PushForce = push, Areas = areas, Radius = radius, GaugeGain = gauge,
+                Strength = strength, HitType = hitType, PushForce = push, Areas = areas, Radius = radius * reach, GaugeGain = gauge,
                 Links = links ?? [], Notes = notes,
             };
 
@@ -136,7 +137,7 @@ public static class Roster
                 ["leftFoot", "rightFoot"], 0.18f, 3),
             Normal("JumpHeavyKick", "Jumping Heavy Kick", "jumpKick", Kind.Jump, "Button4", t.JHK, 8, 4, "Heavy", "Overhead", [9, 0],
                 ["leftFoot", "rightFoot"], 0.22f, 6),
-            new()
+            airChase ?? new()
             {
                 Asset = "AirChase", MoveName = "Air Chase", Clip = "jumpKick", Kind = Kind.Follow, Execution = ["Button2"],
                 Previous = ["Launcher"], Startup = 8, Active = 6, Recovery = 12, Damage = 50, Chip = 5, OnHit = 60, OnBlock = -6,

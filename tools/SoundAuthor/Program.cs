@@ -5,7 +5,7 @@ using SoundAuthor;
 string output = args.Length > 0 ? args[0] : Path.Combine("content", "sounds");
 Directory.CreateDirectory(output);
 
-var sounds = Effects.All().ToList();
+var sounds = Effects.All().Concat(SuperSounds.All()).ToList();
 sounds.Add(("stage_loop", Music.StageLoop()));
 sounds.Add(("bay_loop", Music.BayLoop()));
 sounds.Add(("caldera_loop", Music.CalderaLoop()));

@@ -11,6 +11,9 @@ internal sealed class ContentMember
         Name = field.Name;
         Type = field.FieldType;
         Field = field;
+        Range = field.GetCustomAttribute<ContentRangeAttribute>();
+        Below = field.GetCustomAttribute<ContentBelowAttribute>();
+        Indexed = field.IsDefined(typeof(ContentIndexedAttribute), false);
     }
 
     public ContentMember(PropertyInfo property)
@@ -18,12 +21,20 @@ internal sealed class ContentMember
         Name = property.Name;
         Type = property.PropertyType;
         Property = property;
+        Range = property.GetCustomAttribute<ContentRangeAttribute>(true);
+        Indexed = property.IsDefined(typeof(ContentIndexedAttribute), true);
     }
 
     public string Name { get; }
     public Type Type { get; }
     public FieldInfo? Field { get; }
     public PropertyInfo? Property { get; }
+    /// <summary>The values a number member can work with, or null when every value of its type does.</summary>
+    public ContentRangeAttribute? Range { get; }
+    /// <summary>Entries of this list are known by their position, so empty ones stay in place.</summary>
+    public bool Indexed { get; }
+    /// <summary>The field of the same record that this number stays below, or null.</summary>
+    public ContentBelowAttribute? Below { get; }
 
     public object? Get(object target) => Field != null ? Field.GetValue(target) : Property!.GetValue(target);
 
@@ -65,6 +76,7 @@ internal sealed class ContentMembers
             }
         }
         Fields = fields;
+        Ordered = fields.Where(static f => f.Below != null).ToList();
         All = fields.Concat(properties).ToList();
         foreach (ContentMember m in All)
         {
@@ -76,6 +88,8 @@ internal sealed class ContentMembers
     public static ContentMembers Of(Type type, bool withProperties) => tables.GetOrAdd((type, withProperties), static k => new ContentMembers(k.Item1, k.Item2));
 
     public IReadOnlyList<ContentMember> Fields { get; }
+    /// <summary>The fields that stay below another field.</summary>
+    public IReadOnlyList<ContentMember> Ordered { get; }
     public IReadOnlyList<ContentMember> All { get; }
 
     /// <summary>A member by its exact name, else by the name in any letter case.</summary>

@@ -70,7 +70,7 @@ internal sealed class ContentReader
         return i > 0 ? s[..i] : s;
     }
 
-    public void Warn(string field, string problem) => Log.Warning($"{source}: field '{field}' {problem}; the default is kept.");
+    public void Warn(string field, string problem, string outcome = "the default is kept") => Log.Warning($"{source}: field '{field}' {problem}; {outcome}.");
 
     private static string Show(JsonElement e)
     {
@@ -90,13 +90,18 @@ internal sealed class ContentReader
         {
             if (skipKey != null && skipKey(p.Name)) continue;
             ContentMember? m = members.Find(p.Name);
-            if (m == null) continue;
-            present.Add(m.Name);
+            if (m == null)
+            {
+                Log.Warning($"{source}: '{(path.Length == 0 ? p.Name : path + "." + p.Name)}' is not a field of {target.GetType().Name}; it is ignored.");
+                continue;
+            }
             string field = path.Length == 0 ? m.Name : path + "." + m.Name;
+            if (!present.Add(m.Name)) Warn(field, "is given twice", "the last value is used");
             object? current;
             try { current = m.Get(target); }
             catch (Exception) { current = null; }
-            if (!TryRead(p.Value, m.Type, field, current, out object? value)) continue;
+            if (!TryRead(p.Value, m.Type, field, current, out object? value, keepEmpty: m.Indexed)) continue;
+            if (m.Range != null && !FitRange(m.Range, p.Value, field, current, ref value)) continue;
             try
             {
                 m.Set(target, value);
@@ -106,8 +111,52 @@ internal sealed class ContentReader
                 Warn(field, $"could not be set to {Show(p.Value)} ({(e.InnerException ?? e).Message})");
             }
         }
+        if (members.Ordered.Count > 0) KeepOrder(target, members, present, path);
         CreateMissing(target, members, present);
     }
+
+    /// <summary>Puts both fields of a pair that the file set in the wrong order back to their defaults.</summary>
+    private void KeepOrder(object target, ContentMembers members, HashSet<string> present, string path)
+    {
+        foreach (ContentMember m in members.Ordered)
+        {
+            ContentBelowAttribute rule = m.Below!;
+            ContentMember? other = members.Find(rule.Other);
+            if (other == null || !(present.Contains(m.Name) || present.Contains(other.Name))) continue;
+            object low = m.Get(target)!, high = other.Get(target)!;
+            int order = Comparer<double>.Default.Compare(Convert.ToDouble(low, CultureInfo.InvariantCulture), Convert.ToDouble(high, CultureInfo.InvariantCulture));
+            if (order < 0 || (order == 0 && rule.OrEqual)) continue;
+            object fresh = Activator.CreateInstance(target.GetType(), nonPublic: true)!;
+            m.Set(target, m.Get(fresh));
+            other.Set(target, other.Get(fresh));
+            Warn(path.Length == 0 ? m.Name : path + "." + m.Name,
+                $"has {ShowValue(low)}, which is {(rule.OrEqual ? "above" : "not below")} '{other.Name}' ({ShowValue(high)})",
+                $"both keep their defaults {ShowValue(m.Get(target)!)} and {ShowValue(other.Get(target)!)}");
+        }
+    }
+
+    /// <summary>
+    /// False (after a warning) when a number lies outside the values its field can work with and the field keeps its
+    /// default; a clamped field instead takes the nearest value that works.
+    /// </summary>
+    private bool FitRange(ContentRangeAttribute range, JsonElement e, string field, object? current, ref object? value)
+    {
+        if (value == null) return true;
+        double d = Convert.ToDouble(value, CultureInfo.InvariantCulture);
+        if (range.Allows(d)) return true;
+        string problem = $"has {Show(e)}, which is not {range.Describe()}";
+        if (!range.Clamp)
+        {
+            Warn(field, problem, current == null ? "the default is kept" : $"the default {ShowValue(current)} is kept");
+            return false;
+        }
+        Type t = Nullable.GetUnderlyingType(value.GetType()) ?? value.GetType();
+        value = Convert.ChangeType(range.Nearest(d), t, CultureInfo.InvariantCulture);
+        Warn(field, problem, $"{ShowValue(value)} is used");
+        return true;
+    }
+
+    private static string ShowValue(object value) => value is IFormattable f ? f.ToString(null, CultureInfo.InvariantCulture) : value.ToString() ?? "";
 
     /// <summary>Gives record, array and list fields that are still empty a fresh default instance (cycles of record types stop).</summary>
     public void CreateMissing(object target, ContentMembers members, HashSet<string>? present)
@@ -142,8 +191,11 @@ internal sealed class ContentReader
         }
     }
 
-    /// <summary>Converts a JSON value to a field type; false (after a warning) when it does not fit.</summary>
-    public bool TryRead(JsonElement e, Type t, string field, object? current, out object? value)
+    /// <summary>
+    /// Converts a JSON value to a field type; false (after a warning) when it does not fit. Empty entries of lists of
+    /// records and data assets are dropped with a warning, unless <paramref name="keepEmpty"/> says positions count.
+    /// </summary>
+    public bool TryRead(JsonElement e, Type t, string field, object? current, out object? value, bool keepEmpty = false)
     {
         value = null;
         Type? inner = Nullable.GetUnderlyingType(t);
@@ -162,15 +214,21 @@ internal sealed class ContentReader
         if (t == typeof(string)) ok = ReadString(e, out value);
         else if (t == typeof(bool)) ok = ReadBool(e, out value);
         else if (t.IsEnum) return ReadEnum(e, t, field, out value);
-        else if (IsNumber(t)) ok = ReadNumber(e, t, out value);
+        else if (IsNumber(t) && e.ValueKind == JsonValueKind.Number && !ReadNumber(e, t, out value))
+        {
+            Warn(field, $"has {Show(e)}, which {(t == typeof(float) || t == typeof(double) ? "is not a finite number of type " : "is not a whole number that fits ")}{t.Name}",
+                current == null ? "the default is kept" : $"the default {ShowValue(current)} is kept");
+            return false;
+        }
+        else if (IsNumber(t)) ok = value != null;
         else if (t == typeof(Vector2)) ok = ReadFloats(e, Xyzw, 2, 2, current is Vector2 v2 ? [v2.X, v2.Y] : [0, 0], f => new Vector2(f[0], f[1]), out value);
         else if (t == typeof(Vector3)) ok = ReadFloats(e, Xyzw, 3, 3, current is Vector3 v3 ? [v3.X, v3.Y, v3.Z] : [0, 0, 0], f => new Vector3(f[0], f[1], f[2]), out value);
         else if (t == typeof(Vector4)) ok = ReadFloats(e, Xyzw, 4, 4, current is Vector4 v4 ? [v4.X, v4.Y, v4.Z, v4.W] : [0, 0, 0, 0], f => new Vector4(f[0], f[1], f[2], f[3]), out value);
         else if (t == typeof(Quaternion)) ok = ReadFloats(e, Xyzw, 4, 4, current is Quaternion q ? [q.X, q.Y, q.Z, q.W] : [0, 0, 0, 1], f => new Quaternion(f[0], f[1], f[2], f[3]), out value);
         else if (t == typeof(Color)) ok = ReadFloats(e, Rgba, 3, 4, current is Color c ? [c.r, c.g, c.b, c.a] : [0, 0, 0, 1], f => new Color(f[0], f[1], f[2], f[3]), out value, arrayDefaults: [0, 0, 0, 1]);
         else if (t == typeof(Rect)) ok = ReadFloats(e, RectNames, 4, 4, current is Rect r ? [r.x, r.y, r.width, r.height] : [0, 0, 0, 0], f => new Rect(f[0], f[1], f[2], f[3]), out value);
-        else if (t.IsArray) return ReadArray(e, t, field, out value);
-        else if (ContentMembers.ListElement(t) is Type elem) return ReadList(e, t, elem, field, out value);
+        else if (t.IsArray) return ReadArray(e, t, field, keepEmpty, out value);
+        else if (ContentMembers.ListElement(t) is Type elem) return ReadList(e, t, elem, field, keepEmpty, out value);
         else if (t == typeof(PersistentCall)) return ReadCall(e, field, out value);
         else if (typeof(InterfaceEventBase).IsAssignableFrom(t) && e.ValueKind == JsonValueKind.Array) return ReadEvent(e, t, field, out value);
         else if (typeof(HObject).IsAssignableFrom(t)) return ReadReference(e, t, field, out value);
@@ -181,8 +239,16 @@ internal sealed class ContentReader
             Warn(field, $"has a type content cannot hold ({t.Name})");
             return false;
         }
-        if (!ok) Warn(field, $"has a value of the wrong type for {TypeName(t)}: {Show(e)}");
+        if (!ok) Warn(field, $"has a value of the wrong type for {TypeName(t)}{(HasNonFinite(e) ? " (a number is not finite in single precision)" : "")}: {Show(e)}");
         return ok;
+    }
+
+    private static bool HasNonFinite(JsonElement e)
+    {
+        if (e.ValueKind == JsonValueKind.Number) return !ReadFloat(e, out _);
+        if (e.ValueKind == JsonValueKind.Array) return e.EnumerateArray().Any(HasNonFinite);
+        if (e.ValueKind == JsonValueKind.Object) return e.EnumerateObject().Any(static p => HasNonFinite(p.Value));
+        return false;
     }
 
     private static readonly string[] Xyzw = ["x", "y", "z", "w"];
@@ -208,12 +274,23 @@ internal sealed class ContentReader
         return value != null;
     }
 
+    /// <summary>A JSON number as the field's type; false for one too large for it (infinity never reaches a field).</summary>
     private static bool ReadNumber(JsonElement e, Type t, out object? value)
     {
         value = null;
         if (e.ValueKind != JsonValueKind.Number) return false;
-        if (t == typeof(float)) { value = (float)e.GetDouble(); return true; }
-        if (t == typeof(double)) { value = e.GetDouble(); return true; }
+        if (t == typeof(float))
+        {
+            if (!ReadFloat(e, out float f)) return false;
+            value = f;
+            return true;
+        }
+        if (t == typeof(double))
+        {
+            if (!e.TryGetDouble(out double d) || !double.IsFinite(d)) return false;
+            value = d;
+            return true;
+        }
         if (t == typeof(decimal)) { if (!e.TryGetDecimal(out decimal m)) return false; value = m; return true; }
         try
         {
@@ -271,8 +348,7 @@ internal sealed class ContentReader
             int i = 0;
             foreach (JsonElement item in e.EnumerateArray())
             {
-                if (item.ValueKind != JsonValueKind.Number) return false;
-                f[i++] = (float)item.GetDouble();
+                if (!ReadFloat(item, out f[i++])) return false;
             }
         }
         else if (e.ValueKind == JsonValueKind.Object)
@@ -282,8 +358,7 @@ internal sealed class ContentReader
             {
                 int i = Array.FindIndex(names, 0, count, n => string.Equals(n, p.Name, StringComparison.OrdinalIgnoreCase));
                 if (i < 0) continue;
-                if (p.Value.ValueKind != JsonValueKind.Number) return false;
-                f[i] = (float)p.Value.GetDouble();
+                if (!ReadFloat(p.Value, out f[i])) return false;
             }
         }
         else return false;
@@ -291,7 +366,16 @@ internal sealed class ContentReader
         return true;
     }
 
-    private bool ReadArray(JsonElement e, Type t, string field, out object? value)
+    /// <summary>A single-precision number; false for a non-number or one beyond single precision.</summary>
+    private static bool ReadFloat(JsonElement e, out float value)
+    {
+        value = 0;
+        if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out double d) || !float.IsFinite((float)d)) return false;
+        value = (float)d;
+        return true;
+    }
+
+    private bool ReadArray(JsonElement e, Type t, string field, bool keepEmpty, out object? value)
     {
         value = null;
         Type elem = t.GetElementType()!;
@@ -300,19 +384,14 @@ internal sealed class ContentReader
             Warn(field, $"has a value of the wrong type for {TypeName(t)}: {Show(e)}");
             return false;
         }
-        Array a = Array.CreateInstance(elem, e.GetArrayLength());
-        int i = 0;
-        foreach (JsonElement item in e.EnumerateArray())
-        {
-            if (TryRead(item, elem, $"{field}[{i}]", null, out object? v)) a.SetValue(v, i);
-            else if (elem.IsValueType) a.SetValue(Activator.CreateInstance(elem), i);
-            i++;
-        }
+        List<object?> entries = ReadEntries(e, elem, field, keepEmpty);
+        Array a = Array.CreateInstance(elem, entries.Count);
+        for (int i = 0; i < entries.Count; i++) a.SetValue(entries[i], i);
         value = a;
         return true;
     }
 
-    private bool ReadList(JsonElement e, Type t, Type elem, string field, out object? value)
+    private bool ReadList(JsonElement e, Type t, Type elem, string field, bool keepEmpty, out object? value)
     {
         value = null;
         if (e.ValueKind != JsonValueKind.Array)
@@ -321,16 +400,44 @@ internal sealed class ContentReader
             return false;
         }
         var list = (IList)Activator.CreateInstance(t)!;
-        int i = 0;
-        foreach (JsonElement item in e.EnumerateArray())
-        {
-            if (TryRead(item, elem, $"{field}[{i}]", null, out object? v)) list.Add(v);
-            else list.Add(elem.IsValueType ? Activator.CreateInstance(elem) : null);
-            i++;
-        }
+        foreach (object? v in ReadEntries(e, elem, field, keepEmpty)) list.Add(v);
         value = list;
         return true;
     }
+
+    /// <summary>
+    /// The entries of a JSON array. An entry that does not read keeps its type's default; in a list of records or data
+    /// assets an empty or unreadable entry is dropped instead (a null hit or previous move would silently never work),
+    /// with one warning, unless the list's positions count.
+    /// </summary>
+    private List<object?> ReadEntries(JsonElement e, Type elem, string field, bool keepEmpty)
+    {
+        bool asset = typeof(DataAsset).IsAssignableFrom(elem);
+        bool droppable = !keepEmpty && (asset || ContentMembers.IsPlainRecord(elem));
+        var entries = new List<object?>(e.GetArrayLength());
+        int i = 0;
+        foreach (JsonElement item in e.EnumerateArray())
+        {
+            string sub = $"{field}[{i++}]";
+            if (droppable && !IsEntryShape(item, asset))
+            {
+                Warn(sub, item.ValueKind == JsonValueKind.Null ? "is null" : $"has a value of the wrong type for {elem.Name}: {Show(item)}", "the entry is dropped");
+                continue;
+            }
+            bool read = TryRead(item, elem, sub, null, out object? v);
+            if (droppable && (!read || v == null))
+            {
+                // A path that did not load has been reported already; an empty one has not.
+                if (read && item.ValueKind == JsonValueKind.String && item.GetString()!.Length == 0) Warn(sub, "is an empty path", "the entry is dropped");
+                continue;
+            }
+            entries.Add(read || !elem.IsValueType ? v : Activator.CreateInstance(elem));
+        }
+        return entries;
+    }
+
+    private static bool IsEntryShape(JsonElement item, bool asset)
+        => item.ValueKind == JsonValueKind.Object || (asset && item.ValueKind == JsonValueKind.String);
 
     private bool ReadRecord(JsonElement e, Type t, string field, out object? value)
     {

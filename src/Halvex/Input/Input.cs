@@ -169,6 +169,18 @@ public static class Input
 
     public static bool IsDefined(string name) => table.IsDefined(name);
 
+    /// <summary>
+    /// Reports a name that the table lacks, with <paramref name="where"/> saying where it was configured (a file and
+    /// its field); reads of that name then stay quiet.
+    /// </summary>
+    public static void ReportUnknownName(string name, string where)
+    {
+        reportedNames.Add(name);
+        Log.Warning($"{where}: {UnknownNameText(name)}");
+    }
+
+    private static string UnknownNameText(string? name) => $"Input name \"{name}\" is not in the input table; it reads as idle.";
+
     private static float ReadAxis(string name, bool smoothed)
     {
         List<InputAxis>? list = Lookup(name);
@@ -216,7 +228,7 @@ public static class Input
     {
         float m = MathF.Abs(v);
         if (m <= deadZone) return 0;
-        return MathF.Sign(v) * MathF.Min(1f, (m - deadZone) / (1f - deadZone));
+        return HMath.Sign(v) * MathF.Min(1f, (m - deadZone) / (1f - deadZone));
     }
 
     private static float Smooth(InputAxis a, float target, float dt)
@@ -224,7 +236,7 @@ public static class Input
         float s = a.smoothed;
         if (target != 0)
         {
-            if (a.Snap && s != 0 && MathF.Sign(s) != MathF.Sign(target)) s = 0;
+            if (a.Snap && s != 0 && HMath.Sign(s) != HMath.Sign(target)) s = 0;
             s = MoveTowards(s, target, a.Sensitivity * dt);
         }
         else
@@ -235,7 +247,7 @@ public static class Input
     }
 
     private static float MoveTowards(float from, float to, float step) =>
-        MathF.Abs(to - from) <= step ? to : from + MathF.Sign(to - from) * step;
+        MathF.Abs(to - from) <= step ? to : from + HMath.Sign(to - from) * step;
 
     private static bool HasKeys(InputAxis a) => !a.Positive.IsNothing || !a.Negative.IsNothing || !a.AltPositive.IsNothing || !a.AltNegative.IsNothing;
 
@@ -273,7 +285,7 @@ public static class Input
     {
         List<InputAxis>? list = name == null ? null : table.Find(name);
         if (list == null && reportedNames.Add(name ?? ""))
-            Log.Warning($"Input name \"{name}\" is not in the input table; it reads as idle.");
+            Log.Warning(UnknownNameText(name));
         return list;
     }
 

@@ -19,6 +19,9 @@ public static class HMath
     public static readonly Vector3 Forward = Vector3.UnitZ;
     public static readonly Vector3 Back = -Vector3.UnitZ;
 
+    /// <summary>-1, 0 or 1 by the sign of the value; 0 for NaN, where <see cref="MathF.Sign(float)"/> throws.</summary>
+    public static int Sign(float v) => v > 0 ? 1 : v < 0 ? -1 : 0;
+
     public static float Clamp(float v, float min, float max) => v < min ? min : v > max ? max : v;
     public static int Clamp(int v, int min, int max) => v < min ? min : v > max ? max : v;
     public static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
@@ -27,7 +30,7 @@ public static class HMath
     public static float InverseLerp(float a, float b, float v) => a == b ? 0 : Clamp01((v - a) / (b - a));
 
     public static float MoveTowards(float current, float target, float maxDelta)
-        => MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
+        => MathF.Abs(target - current) <= maxDelta ? target : current + Sign(target - current) * maxDelta;
 
     public static bool Approximately(float a, float b)
         => MathF.Abs(b - a) < MathF.Max(1E-06f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), Epsilon * 8f);
@@ -76,7 +79,7 @@ public static class HMath
     public static float SignedAngle(Vector3 from, Vector3 to, Vector3 axis)
     {
         float angle = Angle(from, to);
-        float sign = MathF.Sign(Vector3.Dot(axis, Vector3.Cross(from, to)));
+        int sign = Sign(Vector3.Dot(axis, Vector3.Cross(from, to)));
         return sign < 0 ? -angle : angle;
     }
 

@@ -86,11 +86,8 @@ public sealed class BoneCurve
     {
         int n = rotation.Count;
         if (n == 0) return Quaternion.Identity;
-        if (n == 1 || time <= rotation[0].Time) return rotation[0].Value;
-        if (time >= rotation[n - 1].Time) return rotation[n - 1].Value;
-        int i = Segment(rotation, time, static k => k.Time);
+        if (!Locate(rotation, time, static k => k.Time, out int i, out float u)) return rotation[i].Value;
         RotationKey a = rotation[i], b = rotation[i + 1];
-        float u = Fraction(a.Time, b.Time, time);
         if (Interpolation == CurveInterpolation.Linear) return Quaternion.Slerp(a.Value, b.Value, u);
 
         // Catmull-Rom on the components, each neighbour brought into the hemisphere of the one before it.
@@ -119,11 +116,8 @@ public sealed class BoneCurve
     {
         int n = keys.Count;
         if (n == 0) return none;
-        if (n == 1 || time <= keys[0].Time) return keys[0].Value;
-        if (time >= keys[n - 1].Time) return keys[n - 1].Value;
-        int i = Segment(keys, time, static k => k.Time);
+        if (!Locate(keys, time, static k => k.Time, out int i, out float u)) return keys[i].Value;
         VectorKey a = keys[i], b = keys[i + 1];
-        float u = Fraction(a.Time, b.Time, time);
         if (Interpolation == CurveInterpolation.Linear) return Vector3.Lerp(a.Value, b.Value, u);
         Vector3 p0 = i > 0 ? keys[i - 1].Value : a.Value;
         Vector3 p3 = i + 2 < n ? keys[i + 2].Value : b.Value;
@@ -132,6 +126,25 @@ public sealed class BoneCurve
     }
 
     private static float Fraction(float a, float b, float t) => b > a ? HMath.Clamp01((t - a) / (b - a)) : 1f;
+
+    /// <summary>
+    /// Where a time falls on a curve of at least one key: between keys i and i + 1 at fraction u (true), or on or beyond
+    /// an end, or on a single key, where key i holds (false).
+    /// </summary>
+    private static bool Locate<T>(List<T> keys, float time, Func<T, float> at, out int i, out float u)
+    {
+        int n = keys.Count;
+        u = 0f;
+        if (n == 1 || time <= at(keys[0])) i = 0;
+        else if (time >= at(keys[n - 1])) i = n - 1;
+        else
+        {
+            i = Segment(keys, time, at);
+            u = Fraction(at(keys[i]), at(keys[i + 1]), time);
+            return true;
+        }
+        return false;
+    }
 
     /// <summary>Index i of the keys around a time strictly inside the curve: keys[i].Time &lt;= time &lt; keys[i + 1].Time.</summary>
     private static int Segment<T>(List<T> keys, float time, Func<T, float> at)

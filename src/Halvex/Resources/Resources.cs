@@ -144,7 +144,8 @@ public static class Resources
             string? file = FindFile(key, entry.Extensions, out string tried);
             if (file == null)
             {
-                Log.Warning($"Resource '{key}' ({type.Name}) not found: tried {tried}.");
+                // An empty list of tries means the file was found and refused, which has been logged.
+                if (tried.Length > 0) Log.Warning($"Resource '{key}' ({type.Name}) not found: tried {tried}.");
                 return null;
             }
             object? result;
@@ -222,10 +223,10 @@ public static class Resources
         {
             string full = Path.GetFullPath(Path.Combine(root, key + ext));
             names.Add("content/" + key + ext);
-            if (IsInside(root, full) && File.Exists(full))
+            if (Within(root, full) && File.Exists(full))
             {
                 tried = "";
-                return full;
+                return IsInside(root, full) ? full : null;
             }
         }
         // A path that already carries one of the extensions.
@@ -233,20 +234,45 @@ public static class Resources
         if (ownExt.Length > 0 && extensions.Contains(ownExt, StringComparer.OrdinalIgnoreCase))
         {
             string full = Path.GetFullPath(Path.Combine(root, key));
-            if (IsInside(root, full) && File.Exists(full))
+            if (Within(root, full) && File.Exists(full))
             {
                 tried = "";
-                return full;
+                return IsInside(root, full) ? full : null;
             }
         }
         tried = string.Join(", ", names);
         return null;
     }
 
+    /// <summary>True (else logged) when a file in the content folder stays in it once every symbolic link on the way is followed.</summary>
     private static bool IsInside(string root, string full)
+    {
+        string realRoot = RealPath(root, 0);
+        string real = RealPath(full, 0);
+        if (Within(realRoot, real)) return true;
+        Log.Error($"Resource file '{full}' is refused: it is a link to '{real}', outside the content folder.");
+        return false;
+    }
+
+    private static bool Within(string root, string full)
     {
         string r = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
         return full.StartsWith(r, StringComparison.Ordinal);
+    }
+
+    /// <summary>The absolute path with every symbolic link along it followed; parts that do not exist stay as written.</summary>
+    private static string RealPath(string path, int depth)
+    {
+        string full = Path.GetFullPath(path);
+        string current = Path.GetPathRoot(full) ?? "";
+        foreach (string part in full[current.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        {
+            current = Path.Combine(current, part);
+            string? target = new FileInfo(current).LinkTarget;
+            // A chain of links longer than this is a loop; the path then stays unresolved and is refused elsewhere.
+            if (target != null && depth < 40) current = RealPath(Path.Combine(Path.GetDirectoryName(current)!, target), depth + 1);
+        }
+        return current;
     }
 
     /// <summary>Turns an asked-for path into the cache key, refusing paths that could leave the content folder.</summary>

@@ -19,6 +19,9 @@ public class Transform : Component
     private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool dirty = true;
+    // The world-to-local matrix, kept until the pose changes: objects that move under a still parent invert it once.
+    private Matrix4x4 inverseMatrix;
+    private bool inverseValid;
 
     public Transform? Parent => parent;
     public int ChildCount => children.Count;
@@ -115,10 +118,14 @@ public class Transform : Component
         get
         {
             Refresh();
-            if (Matrix4x4.Invert(worldMatrix, out Matrix4x4 inv)) return inv;
-            Matrix4x4 rigid = Matrix4x4.CreateFromQuaternion(worldRotation) * Matrix4x4.CreateTranslation(worldMatrix.Translation);
-            Matrix4x4.Invert(rigid, out inv);
-            return inv;
+            if (inverseValid) return inverseMatrix;
+            if (!Matrix4x4.Invert(worldMatrix, out inverseMatrix))
+            {
+                Matrix4x4 rigid = Matrix4x4.CreateFromQuaternion(worldRotation) * Matrix4x4.CreateTranslation(worldMatrix.Translation);
+                Matrix4x4.Invert(rigid, out inverseMatrix);
+            }
+            inverseValid = true;
+            return inverseMatrix;
         }
     }
 
@@ -136,7 +143,18 @@ public class Transform : Component
 
     /// <summary>Moves along the object's own axes (Self) or the world axes.</summary>
     public void Translate(Vector3 offset, Space space = Space.Self)
-        => Position += space == Space.Self ? TransformDirection(offset) : offset;
+    {
+        Vector3 world = offset;
+        if (space == Space.Self)
+        {
+            // The world rotation as the refresh makes it, without rebuilding this object's matrix for it.
+            Quaternion rotation = dirty ? (parent == null ? localRotation : Quaternion.Normalize(parent.Rotation * localRotation)) : worldRotation;
+            world = Vector3.Transform(offset, rotation);
+        }
+        // Only the parent's linear part matters for a move: the world position need not be brought up to date.
+        localPosition += parent == null ? world : Vector3.TransformNormal(world, parent.WorldToLocal);
+        MarkDirty();
+    }
 
     /// <summary>Rotates by Euler degrees about the object's own axes (Self) or the world axes.</summary>
     public void Rotate(Vector3 eulerDegrees, Space space = Space.Self)
@@ -315,6 +333,7 @@ public class Transform : Component
     {
         if (dirty) return;
         dirty = true;
+        inverseValid = false;
         foreach (Transform c in children) c.MarkDirty();
         OnTransformChanged();
     }

@@ -19,16 +19,34 @@ public static class World
         public readonly List<Behaviour?> Items = new();
         public bool HasHoles;
 
+        // Each listed behaviour's place in Items, so that a removal does not search the list.
+        private readonly Dictionary<Behaviour, int> slots = new(ReferenceEqualityComparer.Instance);
+
+        public void Add(Behaviour b)
+        {
+            slots[b] = Items.Count;
+            Items.Add(b);
+        }
+
         public void Remove(Behaviour b)
         {
-            int i = Items.IndexOf(b);
-            if (i >= 0) { Items[i] = null; HasHoles = true; }
+            if (!slots.Remove(b, out int i)) return;
+            Items[i] = null;
+            HasHoles = true;
+        }
+
+        public void Clear()
+        {
+            Items.Clear();
+            slots.Clear();
+            HasHoles = false;
         }
 
         public void Compact()
         {
             if (!HasHoles) return;
             Items.RemoveAll(static b => b == null);
+            for (int i = 0; i < Items.Count; i++) slots[Items[i]!] = i;
             HasHoles = false;
         }
     }
@@ -63,6 +81,7 @@ public static class World
     private static readonly List<Routine> routines = new();
     private static int creationCounter;
     private static bool behavioursHaveHoles;
+    private static bool componentsDestroyed;
 
     /// <summary>The scene's root objects in creation order (live and pending destruction).</summary>
     public static ListView<GameObject> Roots => new(roots);
@@ -72,7 +91,7 @@ public static class World
     {
         foreach (GameObject go in roots.ToArray()) MarkDestroyedSilently(go);
         roots.Clear();
-        fixedList.Items.Clear(); frameList.Items.Clear(); lateList.Items.Clear(); guiList.Items.Clear();
+        fixedList.Clear(); frameList.Clear(); lateList.Clear(); guiList.Clear();
         allBehaviours.Clear();
         pendingStart.Clear();
         pendingDestroy.Clear();
@@ -81,12 +100,15 @@ public static class World
         routines.Clear();
         creationCounter = 0;
         behavioursHaveHoles = false;
+        componentsDestroyed = false;
+        LiveLists.PruneAll();
         Time.Reset();
     }
 
     private static void MarkDestroyedSilently(GameObject go)
     {
         go.IsDestroyRequested = go.IsDestroyed = true;
+        componentsDestroyed = true;
         foreach (Component c in go.Components) c.IsDestroyRequested = c.IsDestroyed = true;
         foreach (Transform t in go.Transform.children) MarkDestroyedSilently(t.GameObject);
     }
@@ -138,10 +160,10 @@ public static class World
         b.order = creationCounter++;
         allBehaviours.Add(b);
         Overrides o = overrideCache.GetOrAdd(b.GetType(), FindOverrides);
-        if ((o & Overrides.FixedStep) != 0) fixedList.Items.Add(b);
-        if ((o & Overrides.Frame) != 0) frameList.Items.Add(b);
-        if ((o & Overrides.LateFrame) != 0) lateList.Items.Add(b);
-        if ((o & Overrides.ImmediateGui) != 0) guiList.Items.Add(b);
+        if ((o & Overrides.FixedStep) != 0) fixedList.Add(b);
+        if ((o & Overrides.Frame) != 0) frameList.Add(b);
+        if ((o & Overrides.LateFrame) != 0) lateList.Add(b);
+        if ((o & Overrides.ImmediateGui) != 0) guiList.Add(b);
     }
 
     private static Overrides FindOverrides(Type t)
@@ -443,6 +465,7 @@ public static class World
         {
             obj.IsDestroyRequested = obj.IsDestroyed = true;
         }
+        DropDestroyedFromLiveLists();
     }
 
     /// <summary>Applies every destruction asked for during the frame.</summary>
@@ -463,6 +486,14 @@ public static class World
             behavioursHaveHoles = false;
         }
         fixedList.Compact(); frameList.Compact(); lateList.Compact(); guiList.Compact();
+        DropDestroyedFromLiveLists();
+    }
+
+    private static void DropDestroyedFromLiveLists()
+    {
+        if (!componentsDestroyed) return;
+        componentsDestroyed = false;
+        LiveLists.PruneAll();
     }
 
     private static void DestroyObject(GameObject go, bool detach)
@@ -492,6 +523,7 @@ public static class World
         if (c is Transform && detachFromObject) return;
         Call(c, Callback.Destroyed);
         c.IsDestroyed = true;
+        componentsDestroyed = true;
         if (detachFromObject) c.GameObject.RemoveComponentEntry(c);
     }
 }

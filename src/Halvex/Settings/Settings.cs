@@ -9,8 +9,10 @@ namespace Halvex;
 /// settings.json in <see cref="UserPaths.ConfigDirectory"/>. A key holds one value of one kind; writing a kind replaces
 /// the key's earlier value. Writes stay in memory until <see cref="Save"/>, and writes not yet saved are saved when
 /// the application quits normally. A save writes a temporary file and renames it over the old one, so an interrupted
-/// save leaves the old file whole. A file that cannot be read is moved aside (settings.json.corrupt-&lt;time&gt;) and
-/// the defaults are used.
+/// save leaves the old file whole, and the temporary file it leaves is removed at the next start. A damaged file is
+/// moved aside (settings.json.corrupt-&lt;time&gt;) and the defaults are used. A file that cannot be read at all, or a
+/// damaged one that cannot be moved aside, is kept as it is and never saved over: the defaults are used and changes
+/// live in memory until the game closes.
 /// </summary>
 public static class Settings
 {
@@ -36,8 +38,19 @@ public static class Settings
     private static string? filePath;
     private static bool dirty;
     private static bool quitHooked;
-    // Set when a broken file could not be moved aside: saving would destroy it, so saves are refused.
+    // Set when the file could not be read, or was damaged and could not be moved aside: saving would destroy it,
+    // so saves are refused (and said so once) until the store is read again.
     private static bool keepBrokenFile;
+    private static bool refusalLogged;
+
+    /// <summary>Reads the whole settings file; tests put a failing reader here.</summary>
+    internal static Func<string, byte[]> ReadFile { get; set; } = File.ReadAllBytes;
+
+    /// <summary>True when the file on disk is kept as it is and changes are not saved.</summary>
+    public static bool SavesRefused
+    {
+        get { lock (gate) { EnsureLoaded(); return keepBrokenFile; } }
+    }
 
     /// <summary>The settings file in use (read on first access).</summary>
     public static string FilePath
@@ -122,19 +135,23 @@ public static class Settings
         }
     }
 
-    /// <summary>Writes the unsaved changes to the file. Returns false (and logs why) when the file could not be written.</summary>
+    /// <summary>
+    /// Writes the unsaved changes to the file. Returns false (and logs why) when the file could not be written, or when
+    /// the file is kept as it is because it could not be read (logged once; the changes stay in memory).
+    /// </summary>
     public static bool Save()
     {
         lock (gate)
         {
             EnsureLoaded();
             if (!dirty) return true;
-            if (keepBrokenFile && !MoveAside(filePath!)) 
+            if (keepBrokenFile)
             {
-                Log.Error($"Settings were not saved: the unreadable file {filePath} could not be moved aside and is kept as it is.");
+                if (!refusalLogged)
+                    Log.Warning($"Settings are not saved: {filePath} is kept as it is; changes made now last until the game closes.");
+                refusalLogged = true;
                 return false;
             }
-            keepBrokenFile = false;
             string temp = filePath + ".tmp";
             try
             {
@@ -166,6 +183,7 @@ public static class Settings
             filePath = null;
             dirty = false;
             keepBrokenFile = false;
+            refusalLogged = false;
         }
     }
 
@@ -191,16 +209,19 @@ public static class Settings
         values = new Dictionary<string, Entry>();
         dirty = false;
         keepBrokenFile = false;
+        refusalLogged = false;
+        RemoveLeftoverTemporary(filePath + ".tmp");
         byte[] bytes;
         try
         {
+            if (Directory.Exists(filePath)) throw new IOException("it is a folder");
             if (!File.Exists(filePath)) return;
-            bytes = File.ReadAllBytes(filePath);
+            bytes = ReadFile(filePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Unreadable now is not the same as broken: keep the file and do not write over it.
-            Log.Warning($"Settings file {filePath} could not be read ({e.Message}); the defaults are used and it will not be overwritten.");
+            Log.Warning($"Settings file {filePath} could not be read ({e.Message}); the defaults are used, it is kept as it is and changes are not saved.");
             keepBrokenFile = true;
             return;
         }
@@ -211,9 +232,24 @@ public static class Settings
                 Log.Warning($"Settings file {filePath} is damaged ({problem}); it was kept as {aside} and the defaults are used.");
             else
             {
-                Log.Warning($"Settings file {filePath} is damaged ({problem}); the defaults are used and it will not be overwritten.");
+                Log.Warning($"Settings file {filePath} is damaged ({problem}) and could not be moved aside; the defaults are used, it is kept as it is and changes are not saved.");
                 keepBrokenFile = true;
             }
+        }
+    }
+
+    // An interrupted save leaves its temporary file; the settings file beside it is still whole.
+    private static void RemoveLeftoverTemporary(string temp)
+    {
+        try
+        {
+            if (!File.Exists(temp)) return;
+            File.Delete(temp);
+            Log.Info($"Removed {temp} left by an interrupted save.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The leftover {temp} of an interrupted save could not be removed: {e.Message}");
         }
     }
 
@@ -221,8 +257,6 @@ public static class Settings
     {
         if (HasUnsavedChanges) Save();
     }
-
-    private static bool MoveAside(string path) => MoveAside(path, out _);
 
     private static bool MoveAside(string path, out string? aside)
     {

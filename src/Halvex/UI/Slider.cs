@@ -32,25 +32,22 @@ public class Slider : Selectable
     public float MinValue
     {
         get => minValue;
-        set
-        {
-            if (!float.IsFinite(value) || minValue == value) return;
-            float before = Value;
-            minValue = value;
-            Reapply(before);
-        }
+        set => SetBound(ref minValue, value);
     }
 
     public float MaxValue
     {
         get => maxValue;
-        set
-        {
-            if (!float.IsFinite(value) || maxValue == value) return;
-            float before = Value;
-            maxValue = value;
-            Reapply(before);
-        }
+        set => SetBound(ref maxValue, value);
+    }
+
+    // A new end of the range: the value is applied again against it. Non-finite ends are ignored.
+    private void SetBound(ref float bound, float value)
+    {
+        if (!float.IsFinite(value) || bound == value) return;
+        float before = Value;
+        bound = value;
+        Reapply(before);
     }
 
     public bool WholeNumbers

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text;
 using Halvex;
-using Quorvel;
 using Manager = Quorvel.Quorvel;
+
+namespace Quorvel;
 
 // Choices: the weighted candidates (basic reactions, behaviour changes, attack moves), the rule-compliance filter, the
 // draw, behaviour switching and the weights' debug text.
@@ -27,6 +28,7 @@ public partial class RuleBasedAI
         float ruleCompliance = RuleCompliance;
         float r = Rng.Range(0f, 1f);
         candidates.Clear();
+        pooledCandidates = 0;
 
         float aggressiveness = self.currentMove != null && opponent.currentSubState == FighterSubState.Stunned
             ? ComboEfficiency * 0.5f
@@ -43,20 +45,20 @@ public partial class RuleBasedAI
             {
                 AIReactionType.Crouch => crouchSteps,
                 AIReactionType.Idle => idleSteps,
-                AIReactionType.JumpBack => Jump(jumpBackSteps, jumpDelay),
-                AIReactionType.JumpForward => Jump(jumpForwardSteps, jumpDelay),
-                AIReactionType.JumpStraight => Jump(jumpStraightSteps, jumpDelay),
+                AIReactionType.JumpBack => Jump(0, jumpBackSteps, jumpDelay),
+                AIReactionType.JumpForward => Jump(1, jumpForwardSteps, jumpDelay),
+                AIReactionType.JumpStraight => Jump(2, jumpStraightSteps, jumpDelay),
                 AIReactionType.MoveBack => moveBackSteps,
                 AIReactionType.MoveForward => moveForwardSteps,
                 AIReactionType.CrouchBlock => crouchBlockSteps,
                 AIReactionType.JumpBlock => jumpBlockSteps,
                 _ => standBlockSteps,
             };
-            candidates.Add(new ReactionSequence(output, steps, basicFactor * w));
+            candidates.Add(Candidate(output, steps, basicFactor * w));
         }
         foreach (string output in AIReaction.BehaviourOutputs)
         {
-            if (weights.TryGetValue(output, out float w)) candidates.Add(new ReactionSequence(output, null, w));
+            if (weights.TryGetValue(output, out float w)) candidates.Add(Candidate(output, null, w));
         }
         if (weights.ContainsKey(AIReaction.PlayMove_RandomAttack) && IsReactionPossible(AIReactionType.PlayMove, self, opponent))
         {
@@ -64,7 +66,7 @@ public partial class RuleBasedAI
         }
         if (candidates.Count == 0) return null;
 
-        candidates.Sort(CompareByWeightDescending);
+        candidates.Sort(ByWeightDescending);
         WriteDebugText(self);
 
         if (r < ruleCompliance)
@@ -85,6 +87,23 @@ public partial class RuleBasedAI
         return chosen;
     }
 
+    private static readonly Comparison<ReactionSequence> ByWeightDescending = CompareByWeightDescending;
+
+    // Candidates are recycled from one choice to the next: a choice is played (its steps queued) before the next one
+    // is made, so a choice allocates nothing once the pool holds as many candidates as the largest choice had.
+    private readonly List<ReactionSequence> candidatePool = [];
+    private int pooledCandidates;
+
+    private ReactionSequence Candidate(string? name, EngineButton[][]? steps, float weight)
+    {
+        if (pooledCandidates == candidatePool.Count) candidatePool.Add(new ReactionSequence(name, steps, weight));
+        ReactionSequence c = candidatePool[pooledCandidates++];
+        c.name = name ?? "";
+        c.steps = steps ?? [];
+        c.weight = weight;
+        return c;
+    }
+
     /// <summary>The larger weight first; equal weights compare equal; an undefined weight counts as the lowest.</summary>
     public static int CompareByWeightDescending(ReactionSequence? a, ReactionSequence? b)
     {
@@ -95,13 +114,22 @@ public partial class RuleBasedAI
     }
 
     // A jump right after a tick that held a direction waits jumpDelay neutral ticks first, so the direction is not
-    // read as part of a motion.
-    private EngineButton[][] Jump(EngineButton[][]? table, int jumpDelay)
+    // read as part of a motion. Both forms are made once per table and delay, apart from the table itself.
+    private readonly (EngineButton[][]? table, int delay, EngineButton[][]? plain, EngineButton[][]? delayed)[] jumps = new (EngineButton[][]?, int, EngineButton[][]?, EngineButton[][]?)[3];
+
+    private EngineButton[][] Jump(int slot, EngineButton[][]? table, int jumpDelay)
     {
         EngineButton[][] steps = table ?? [];
-        if (LastPlannedHorizontal() is { } raw && !HMath.Approximately(raw, 0f))
-            return [.. RepeatStep(emptyStep, jumpDelay), .. steps];
-        return (EngineButton[][])steps.Clone();
+        ref var cached = ref jumps[slot];
+        if (!ReferenceEquals(cached.table, steps) || cached.plain == null)
+            cached = (steps, -1, (EngineButton[][])steps.Clone(), null);
+        if (!(LastPlannedHorizontal() is { } raw && !HMath.Approximately(raw, 0f))) return cached.plain;
+        if (cached.delayed == null || cached.delay != jumpDelay)
+        {
+            cached.delayed = [.. RepeatStep(emptyStep, jumpDelay), .. steps];
+            cached.delay = jumpDelay;
+        }
+        return cached.delayed;
     }
 
     private float? LastPlannedHorizontal()
@@ -116,7 +144,13 @@ public partial class RuleBasedAI
     {
         float total = 0;
         foreach (ReactionSequence c in candidates) total += c.weight;
-        if (!(total > 0)) return new ReactionSequence(AIReaction.Idle, RepeatStep(emptyStep, idleTicks + 1), 1);
+        if (!(total > 0))
+        {
+            if (idleChoice == null || idleChoice.steps.Length != idleTicks + 1)
+                idleChoice = new ReactionSequence(AIReaction.Idle, RepeatStep(emptyStep, idleTicks + 1), 1);
+            idleChoice.weight = 1;
+            return idleChoice;
+        }
         float x = Rng.Range(0f, total);
         float sum = 0;
         for (int i = 0; i < candidates.Count - 1; i++)
@@ -127,6 +161,8 @@ public partial class RuleBasedAI
         }
         return candidates[^1];
     }
+
+    private ReactionSequence? idleChoice;
 
     // A drawn behaviour change installs the first instruction set of that behaviour; "any" installs a set drawn at
     // random among those present.
@@ -185,46 +221,56 @@ public partial class RuleBasedAI
         float maxGauge = self.myInfo?.maxGaugePoints ?? 0;
         float opponentLife = opponent.myInfo?.lifePoints ?? 0;
         float missing = inference?.GetDefaultValue() ?? 0f;
-        float W(string? output) => output != null && weights.TryGetValue(output, out float w) ? w : missing;
+        Span<float> parts = stackalloc float[8];
+        Span<bool> on = stackalloc bool[8];
 
         foreach (MoveSetData? moveSet in self.myInfo?.moves ?? [])
         {
             foreach (MoveInfo? m in moveSet?.attackMoves ?? [])
             {
                 if (m == null || self.MoveSet == null || !self.MoveSet.ValidateMoveExecution(m)) continue;
-                MoveClassification mc = m.moveClassification ?? new MoveClassification();
-                EngineButton[][] steps = [.. ChargePrefix(m), .. m.simulatedInputs ?? []];
+                MoveClassification mc = m.moveClassification ?? NoClassification;
 
                 // The eight components in a fixed order; an off filter leaves its component out.
-                var parts = new (bool on, float value)[8];
-                parts[0] = (rp.enableAttackTypeFilter, rp.enableAttackTypeFilter ? W(AIReaction.AttackTypeOutput(mc.attackType)) : 0);
-                parts[1] = (rp.enableGaugeFilter, rp.enableGaugeFilter ? LabelSum(gaugeUsageVariable, GaugeScoring, W, Ratio(m.gaugeUsage, maxGauge)) : 0);
+                bool hits = m.hits != null && m.hits.Length > 0;
+                on[0] = rp.enableAttackTypeFilter;
+                on[1] = rp.enableGaugeFilter;
+                on[2] = rp.enableDistanceFilter;
+                on[3] = rp.enableDamageFilter;
+                on[4] = rp.enableHitConfirmTypeFilter;
+                on[5] = on[6] = rp.enableAttackSpeedFilter;
+                on[7] = rp.enableHitTypeFilter;
+                parts.Clear();
+                if (on[0]) parts[0] = Weight(weights, AIReaction.AttackTypeOutput(mc.attackType), missing);
+                if (on[1]) parts[1] = LabelSum(gaugeUsageVariable, GaugeScoring, weights, missing, Ratio(m.gaugeUsage, maxGauge));
                 CharacterDistance distance = mc.preferableDistance is CharacterDistance.Any or CharacterDistance.Other
                     ? CharacterDistance.VeryClose : mc.preferableDistance;
-                parts[2] = (rp.enableDistanceFilter, rp.enableDistanceFilter ? W(AIReaction.DistanceOutput(distance)) : 0);
-                bool hits = m.hits != null && m.hits.Length > 0;
-                parts[3] = (rp.enableDamageFilter, rp.enableDamageFilter && hits ? LabelSum(damageVariable, DamageScoring, W, Ratio(TotalDamage(m), opponentLife)) : 0);
-                parts[4] = (rp.enableHitConfirmTypeFilter, rp.enableHitConfirmTypeFilter && hits ? mc.hitConfirmType switch
+                if (on[2]) parts[2] = Weight(weights, AIReaction.DistanceOutput(distance), missing);
+                if (hits)
                 {
-                    HitConfirmType.Hit => W(AIReaction.PlayMove_HitConfirmType_Hit),
-                    HitConfirmType.Throw => W(AIReaction.PlayMove_HitConfirmType_Throw),
-                    _ => (W(AIReaction.PlayMove_HitConfirmType_Hit) + W(AIReaction.PlayMove_HitConfirmType_Throw)) / 2,
-                } : 0);
-                FrameSpeed startup = mc.startupSpeed == FrameSpeed.Any ? FrameSpeed.VeryFast : mc.startupSpeed;
-                FrameSpeed recovery = mc.recoverySpeed == FrameSpeed.Any ? FrameSpeed.VeryFast : mc.recoverySpeed;
-                parts[5] = (rp.enableAttackSpeedFilter, rp.enableAttackSpeedFilter && hits ? W(AIReaction.StartupSpeedOutput(startup)) : 0);
-                parts[6] = (rp.enableAttackSpeedFilter, rp.enableAttackSpeedFilter && hits ? W(AIReaction.RecoverySpeedOutput(recovery)) : 0);
-                parts[7] = (rp.enableHitTypeFilter, rp.enableHitTypeFilter && hits ? W(AIReaction.HitTypeOutput(mc.hitType)) : 0);
+                    if (on[3]) parts[3] = LabelSum(damageVariable, DamageScoring, weights, missing, Ratio(TotalDamage(m), opponentLife));
+                    if (on[4]) parts[4] = mc.hitConfirmType switch
+                    {
+                        HitConfirmType.Hit => Weight(weights, AIReaction.PlayMove_HitConfirmType_Hit, missing),
+                        HitConfirmType.Throw => Weight(weights, AIReaction.PlayMove_HitConfirmType_Throw, missing),
+                        _ => (Weight(weights, AIReaction.PlayMove_HitConfirmType_Hit, missing) + Weight(weights, AIReaction.PlayMove_HitConfirmType_Throw, missing)) / 2,
+                    };
+                    FrameSpeed startup = mc.startupSpeed == FrameSpeed.Any ? FrameSpeed.VeryFast : mc.startupSpeed;
+                    FrameSpeed recovery = mc.recoverySpeed == FrameSpeed.Any ? FrameSpeed.VeryFast : mc.recoverySpeed;
+                    if (on[5]) parts[5] = Weight(weights, AIReaction.StartupSpeedOutput(startup), missing);
+                    if (on[6]) parts[6] = Weight(weights, AIReaction.RecoverySpeedOutput(recovery), missing);
+                    if (on[7]) parts[7] = Weight(weights, AIReaction.HitTypeOutput(mc.hitType), missing);
+                }
 
                 int n = 0;
                 float sum = 0, max = 0, min = float.PositiveInfinity;
                 for (int i = 0; i < parts.Length; i++)
                 {
-                    bool counted = parts[i].on && (i < 3 || hits);
+                    bool counted = on[i] && (i < 3 || hits);
                     if (counted) n++;
-                    sum += parts[i].value;
-                    max = MathF.Max(max, parts[i].value);
-                    if (parts[i].on) min = MathF.Min(min, parts[i].value);
+                    sum += parts[i];
+                    max = MathF.Max(max, parts[i]);
+                    if (on[i]) min = MathF.Min(min, parts[i]);
                 }
                 float desirability = n == 0 ? 0 : adv.attackDesirabilityCalculation switch
                 {
@@ -234,7 +280,7 @@ public partial class RuleBasedAI
                     DesirabilityCalculation.Min => min,
                     _ => 0,
                 };
-                candidates.Add(new ReactionSequence(m.moveName, steps, aggr * desirability));
+                candidates.Add(Candidate(m.moveName, MoveSteps(m), aggr * desirability));
             }
         }
 
@@ -247,9 +293,14 @@ public partial class RuleBasedAI
         if (adv.playRandomMoves && weights.TryGetValue(AIReaction.PlayMove_RandomAttack, out float random))
         {
             ReactionSequence pick = candidates[Rng.Range(before, candidates.Count)];
-            candidates.Add(new ReactionSequence("Random: " + pick.name, pick.steps, aggr * random));
+            candidates.Add(Candidate("Random: " + pick.name, pick.steps, aggr * random));
         }
     }
+
+    private static readonly MoveClassification NoClassification = new();
+
+    private static float Weight(Dictionary<string, float> weights, string? output, float missing) =>
+        output != null && weights.TryGetValue(output, out float w) ? w : missing;
 
     // The labels of the two scoring variables with the outputs that weigh them.
     private static readonly (string label, string? output)[] GaugeScoring = Array.ConvertAll(FuzzyFamilies.GaugeLabels,
@@ -258,23 +309,33 @@ public partial class RuleBasedAI
         l => (l, AIReaction.DamageOutput(Enum.Parse<MoveDamage>(l))));
 
     // Σ over the labels of the label's weight × the membership of x in that label of the scoring variable.
-    private static float LabelSum(Quorvel.Fuzzy.LinguisticVariable? variable, (string label, string? output)[] labels,
-        Func<string?, float> weight, float x)
+    private static float LabelSum(Fuzzy.LinguisticVariable? variable, (string label, string? output)[] labels,
+        Dictionary<string, float> weights, float missing, float x)
     {
         if (variable == null) return 0;
         float sum = 0;
-        foreach ((string label, string? output) in labels) sum += weight(output) * variable.Membership(label, x);
+        foreach ((string label, string? output) in labels) sum += Weight(weights, output, missing) * variable.Membership(label, x);
         return sum;
     }
 
-    // A charge move first holds its charge button for the part of the charge time not yet held.
-    private EngineButton[][] ChargePrefix(MoveInfo m)
+    // The button steps of each move as one array, made once per list of steps: a cast copy of a move shares its
+    // original's list, so every copy finds the same array.
+    private readonly Dictionary<List<EngineButton[]>, EngineButton[][]> moveSteps = new(ReferenceEqualityComparer.Instance);
+
+    // The steps that play a move: its button steps, after the part of a charge not yet held for a charge move.
+    private EngineButton[][] MoveSteps(MoveInfo m)
     {
-        if (m.buttonSequence == null || m.buttonSequence.Length == 0 || !m.chargeMove) return [];
+        EngineButton[][] steps = [];
+        if (m.simulatedInputs is { } list && !moveSteps.TryGetValue(list, out steps!))
+        {
+            steps = [.. list];
+            moveSteps[list] = steps;
+        }
+        if (m.buttonSequence == null || m.buttonSequence.Length == 0 || !m.chargeMove) return steps;
         EngineButton b = m.buttonSequence[0];
         float held = HeldSeconds(b);
         int chargeTicks = FloorToInt((m.chargeTiming - held) * (Manager.config?.fps ?? 60));
-        return RepeatStep([b], chargeTicks);
+        return chargeTicks > 0 ? [.. RepeatStep([b], chargeTicks), .. steps] : steps;
     }
 
     private float HeldSeconds(EngineButton b)

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Halvex;
-using Quorvel;
 using Manager = Quorvel.Quorvel;
+
+namespace Quorvel;
 
 // Decisions: the per-frame cadence, the measured inputs, the requested outputs and which reactions are possible.
 public partial class RuleBasedAI
@@ -59,7 +60,7 @@ public partial class RuleBasedAI
         HashSet<string> requested = RequestedOutputs(self, opponent);
         if (Manager.config?.aiOptions?.multiCoreSupport ?? true)
         {
-            inference.StartEvaluationThread(requested);
+            inference.StartEvaluation(requested);
         }
         else
         {
@@ -122,9 +123,13 @@ public partial class RuleBasedAI
         AIReactionType.JumpForward, AIReactionType.JumpStraight, AIReactionType.MoveBack, AIReactionType.MoveForward, AIReactionType.StandBlock,
     ];
 
+    // The names of one request, refilled at every request; the runner keeps its own copy while it evaluates.
+    private readonly HashSet<string> requestedOutputs = new(StringComparer.Ordinal);
+
     private HashSet<string> RequestedOutputs(ControlsScript self, ControlsScript opponent)
     {
-        var set = new HashSet<string>(StringComparer.Ordinal);
+        HashSet<string> set = requestedOutputs;
+        set.Clear();
         foreach (AIReactionType type in BasicRequests)
         {
             if (IsReactionPossible(type, self, opponent)) set.Add(AIReaction.BasicOutput(type)!);
@@ -133,20 +138,25 @@ public partial class RuleBasedAI
         {
             AIReactionParameters rp = Parameters;
             set.Add(AIReaction.PlayMove_RandomAttack);
-            if (rp.enableAttackTypeFilter) set.UnionWith(AIReaction.AttackTypeOutputs);
-            if (rp.enableDamageFilter) set.UnionWith(AIReaction.DamageOutputs);
-            if (rp.enableGaugeFilter) set.UnionWith(AIReaction.GaugeUsageOutputs);
-            if (rp.enableHitConfirmTypeFilter) set.UnionWith(AIReaction.HitConfirmTypeOutputs);
+            if (rp.enableAttackTypeFilter) AddAll(set, AIReaction.AttackTypeOutputs);
+            if (rp.enableDamageFilter) AddAll(set, AIReaction.DamageOutputs);
+            if (rp.enableGaugeFilter) AddAll(set, AIReaction.GaugeUsageOutputs);
+            if (rp.enableHitConfirmTypeFilter) AddAll(set, AIReaction.HitConfirmTypeOutputs);
             if (rp.enableAttackSpeedFilter)
             {
-                set.UnionWith(AIReaction.StartupSpeedOutputs);
-                set.UnionWith(AIReaction.RecoverySpeedOutputs);
+                AddAll(set, AIReaction.StartupSpeedOutputs);
+                AddAll(set, AIReaction.RecoverySpeedOutputs);
             }
-            if (rp.enableHitTypeFilter) set.UnionWith(AIReaction.HitTypeOutputs);
-            if (rp.enableDistanceFilter) set.UnionWith(AIReaction.DistanceOutputs);
+            if (rp.enableHitTypeFilter) AddAll(set, AIReaction.HitTypeOutputs);
+            if (rp.enableDistanceFilter) AddAll(set, AIReaction.DistanceOutputs);
         }
-        set.UnionWith(AIReaction.BehaviourOutputs);
+        AddAll(set, AIReaction.BehaviourOutputs);
         return set;
+    }
+
+    private static void AddAll(HashSet<string> set, string[] names)
+    {
+        foreach (string name in names) set.Add(name);
     }
 
     /// <summary>Whether a reaction of that type could be started by self now.</summary>

@@ -1,7 +1,8 @@
 using Halvex;
-using Quorvel;
 using Quorvel.Fuzzy;
 using Manager = Quorvel.Quorvel;
+
+namespace Quorvel;
 
 // The output side: installing an instruction asset, the step tables and move steps built at battle begin, the return
 // to the first asset at new rounds, and the queue of planned ticks fed one frame per fight tick.
@@ -107,6 +108,7 @@ public partial class RuleBasedAI
             standBlockSteps = RepeatStep([EngineButton.Back], hold);
         }
 
+        moveSteps.Clear();
         foreach (MoveSetData? moveSet in self.myInfo?.moves ?? [])
         {
             foreach (MoveInfo? m in moveSet?.attackMoves ?? [])
@@ -166,7 +168,7 @@ public partial class RuleBasedAI
         if (!opponent.Exists()) return;
 
         if (history.Count == 0) history.Add(NeutralFrame());
-        if (history.Count > 1) history.RemoveAt(0);
+        if (history.Count > 1) DropOldestFrame();
         if (history.Count >= 2) return;
 
         ReactionSequence? seq = ChooseReaction(self, opponent, Time.FixedDeltaTime);
@@ -183,38 +185,61 @@ public partial class RuleBasedAI
         }
     }
 
+    // Planned frames are recycled: the frame a tick drops is refilled for a later plan, so a plan of any length
+    // allocates nothing once the pool has grown to the longest plan played.
+    private readonly Stack<Dictionary<InputReferences, InputSample>> spareFrames = new();
+
+    private void DropOldestFrame()
+    {
+        Dictionary<InputReferences, InputSample> oldest = history![0];
+        history.RemoveAt(0);
+        if (spareFrames.Count < MaxSpareFrames) spareFrames.Push(oldest);
+    }
+
+    private const int MaxSpareFrames = 256;
+
     private Dictionary<InputReferences, InputSample> NeutralFrame()
     {
-        Dictionary<InputReferences, InputSample> frame = NewSampleMap();
-        foreach (InputReferences r in inputReferences ?? []) frame[r] = InputSample.Default;
+        Dictionary<InputReferences, InputSample> frame = spareFrames.Count > 0 ? spareFrames.Pop() : NewSampleMap();
+        frame.Clear();
+        IReadOnlyList<InputReferences>? refs = inputReferences;
+        for (int i = 0; refs != null && i < refs.Count; i++) frame[refs[i]] = InputSample.Default;
         return frame;
     }
+
+    // The samples a step can hold, shared by every frame: they never change once made.
+    private static readonly InputSample Pressed = new(true), AxisUp = new(1f), AxisDown = new(-1f);
+
+    private static InputSample Axis(float v) => v > 0 ? AxisUp : AxisDown;
 
     // The samples of one step: Up and Down on the vertical axis, Foward and Back toward and away from the opponent on
     // the horizontal one, and every button the step holds.
     private Dictionary<InputReferences, InputSample> StepFrame(EngineButton[] step, float dir)
     {
         Dictionary<InputReferences, InputSample> frame = NeutralFrame();
-        foreach (InputReferences r in inputReferences ?? [])
+        IReadOnlyList<InputReferences>? refs = inputReferences;
+        if (step.Length == 0 || refs == null) return frame;
+        for (int i = 0; i < refs.Count; i++)
         {
+            InputReferences r = refs[i];
             switch (r.inputType)
             {
                 case InputType.VerticalAxis:
                     foreach (EngineButton b in step)
                     {
-                        if (b == EngineButton.Up) frame[r] = new InputSample(1f);
-                        else if (b == EngineButton.Down) frame[r] = new InputSample(-1f);
+                        if (b == EngineButton.Up) frame[r] = AxisUp;
+                        else if (b == EngineButton.Down) frame[r] = AxisDown;
                     }
                     break;
                 case InputType.HorizontalAxis:
                     foreach (EngineButton b in step)
                     {
-                        if (b == EngineButton.Foward) frame[r] = new InputSample(dir);
-                        else if (b == EngineButton.Back) frame[r] = new InputSample(-dir);
+                        if (b == EngineButton.Foward) frame[r] = Axis(dir);
+                        else if (b == EngineButton.Back) frame[r] = Axis(-dir);
                     }
                     break;
                 case InputType.Button:
-                    if (Array.IndexOf(step, r.engineRelatedButton) >= 0) frame[r] = new InputSample(true);
+                    if (Array.IndexOf(step, r.engineRelatedButton) >= 0) frame[r] = Pressed;
                     break;
             }
         }

@@ -1,14 +1,15 @@
 using System.Numerics;
 using Halvex;
-using Quorvel;
 using Quorvel.Fuzzy;
 using Manager = Quorvel.Quorvel;
+
+namespace Quorvel;
 
 /// <summary>
 /// The rule-based CPU opponent. With the engine <see cref="AIEngine.FuzzyAI"/> and an installed instruction asset it
 /// measures the fight into the asset's fuzzy system, weighs every reaction that is possible now, draws one and plays
-/// its button steps one per fight tick; otherwise it plays exactly as the random opponent. The manager finds this
-/// class by its full name, so it lives in the global namespace.
+/// its button steps one per fight tick; otherwise it plays exactly as the random opponent. The manager probes for this
+/// class by its full name at start-up.
 /// </summary>
 public partial class RuleBasedAI : RandomAI
 {

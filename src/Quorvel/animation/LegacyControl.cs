@@ -3,7 +3,7 @@ using Halvex;
 namespace Quorvel;
 
 /// <summary>One clip registered with a <see cref="LegacyControl"/>; the player owns every record.</summary>
-public class LegacyAnimationData
+public class LegacyAnimationData : IClipRecord
 {
     /// <summary>A copy of the registered clip carrying <see cref="clipName"/> as its name (used only for lookups by clip).</summary>
     public AnimationClip? clip;
@@ -16,6 +16,14 @@ public class LegacyAnimationData
     public float normalizedSpeed = 1f;
     /// <summary>The animation component's state named <see cref="clipName"/>.</summary>
     public AnimationState? animState;
+
+    AnimationClip? IClipRecord.Clip { get => clip; set => clip = value; }
+    string? IClipRecord.ClipName { get => clipName; set => clipName = value ?? ""; }
+    WrapMode IClipRecord.WrapMode { get => wrapMode; set => wrapMode = value; }
+    float IClipRecord.Length { get => length; set => length = value; }
+    float IClipRecord.Speed { get => speed; set => speed = value; }
+    float IClipRecord.OriginalSpeed { get => originalSpeed; set => originalSpeed = value; }
+    float IClipRecord.NormalizedSpeed { get => normalizedSpeed; set => normalizedSpeed = value; }
 }
 
 /// <summary>
@@ -23,14 +31,16 @@ public class LegacyAnimationData
 /// component on the same object. With <see cref="overrideAnimatorUpdate"/> the states' own speeds are 0 and the fight
 /// tick moves the current state by hand (<see cref="DoFixedUpdate"/>); otherwise the component plays the states.
 /// </summary>
-public class LegacyControl : Behaviour
+public class LegacyControl : ClipPlayer<LegacyAnimationData>
 {
     public LegacyAnimationData[] animations = [];
     public bool debugMode;
     public bool overrideAnimatorUpdate;
 
+    protected override bool ShowsDebugPanel => debugMode;
+    protected override int DebugPanelHeight => 300;
+
     private ClipAnimation? animationComponent;
-    private LegacyAnimationData? currentAnimation;
     private float storedSpeed = 1f;
     private bool started;
 
@@ -55,63 +65,24 @@ public class LegacyControl : Behaviour
         }
     }
 
-    // ---- Registration and lookup ----
+    // ---- Registration ----
 
-    public void AddClip(AnimationClip clip, string name)
-        => AddClip(clip, name, 1f, animationComponent.Exists() ? animationComponent.WrapMode : WrapMode.Default);
+    protected override LegacyAnimationData[] Records { get => animations; set => animations = value; }
 
-    public void AddClip(AnimationClip clip, string name, float speed, WrapMode wrapMode)
+    protected override WrapMode RegistrationWrapMode => animationComponent.Exists() ? animationComponent.WrapMode : WrapMode.Default;
+
+    // Every registered clip is also a state of the animation component.
+    protected override void Registered(LegacyAnimationData record, AnimationClip? clip)
     {
-        if (GetAnimationData(name) != null) Log.Warning("An animation with the name '" + name + "' already exists.");
-
-        if (wrapMode == WrapMode.Default && animationComponent.Exists()) wrapMode = animationComponent.WrapMode;
-        AnimationClip? copy = ClipPlayerParts.RegisteredCopy(clip, name, wrapMode);
-        var record = new LegacyAnimationData
+        if (!animationComponent.Exists()) return;
+        AnimationState? state = animationComponent.AddClip(clip, record.clipName);
+        if (state != null)
         {
-            clip = copy,
-            clipName = name,
-            speed = speed,
-            originalSpeed = speed,
-            length = clip?.Length ?? 0f,
-            wrapMode = wrapMode,
-        };
-        animations = [.. animations, record];
-
-        if (animationComponent.Exists())
-        {
-            AnimationState? state = animationComponent.AddClip(clip, name);
-            if (state != null)
-            {
-                // Once the manual update has taken the states over, a clip added later must not also run on its own.
-                state.Speed = started && overrideAnimatorUpdate ? 0f : speed;
-                state.WrapMode = wrapMode;
-            }
-            record.animState = animationComponent[name];
+            // Once the manual update has taken the states over, a clip added later must not also run on its own.
+            state.Speed = started && overrideAnimatorUpdate ? 0f : record.speed;
+            state.WrapMode = record.wrapMode;
         }
-    }
-
-    public void RemoveClip(string name) => Remove(GetAnimationData(name));
-
-    public void RemoveClip(AnimationClip clip) => Remove(GetAnimationData(clip));
-
-    private void Remove(LegacyAnimationData? record) => animations = ClipPlayerParts.Without(animations, record);
-
-    public LegacyAnimationData? GetAnimationData(string name)
-    {
-        foreach (LegacyAnimationData d in animations)
-        {
-            if (d != null && d.clipName == name) return d;
-        }
-        return null;
-    }
-
-    public LegacyAnimationData? GetAnimationData(AnimationClip clip)
-    {
-        foreach (LegacyAnimationData d in animations)
-        {
-            if (d != null && d.clip != null && ReferenceEquals(d.clip, clip)) return d;
-        }
-        return null;
+        record.animState = animationComponent[record.clipName];
     }
 
     // ---- Playing ----
@@ -151,8 +122,6 @@ public class LegacyControl : Behaviour
         if (animationComponent.Exists()) animationComponent.Stop(name);
     }
 
-    public bool IsPlaying(LegacyAnimationData? record) => record != null && record == currentAnimation;
-
     /// <summary>
     /// The current clip counts as playing when it holds its last pose (ClampForever); otherwise the animation
     /// component says whether the state of that name plays.
@@ -167,18 +136,10 @@ public class LegacyControl : Behaviour
     // ---- Speeds ----
 
     /// <summary>The speed the manual step applies (0 while paused).</summary>
-    public float GetSpeed() => storedSpeed;
-
-    public float GetSpeed(LegacyAnimationData? record) => record?.speed ?? 0f;
-    public float GetSpeed(string name) => GetSpeed(GetAnimationData(name));
-    public float GetSpeed(AnimationClip clip) => GetSpeed(GetAnimationData(clip));
-
-    public float GetNormalizedSpeed(LegacyAnimationData? record) => record?.normalizedSpeed ?? 0f;
-    public float GetNormalizedSpeed(string name) => GetNormalizedSpeed(GetAnimationData(name));
-    public float GetNormalizedSpeed(AnimationClip clip) => GetNormalizedSpeed(GetAnimationData(clip));
+    public override float GetSpeed() => storedSpeed;
 
     /// <summary>Stores the speed of the manual step; unless the update is manual, every state takes it too. Negative speeds are applied as they are.</summary>
-    public void SetSpeed(float speed)
+    public override void SetSpeed(float speed)
     {
         storedSpeed = speed;
         if (!overrideAnimatorUpdate && animationComponent.Exists())
@@ -186,28 +147,6 @@ public class LegacyControl : Behaviour
             foreach (AnimationState s in animationComponent) s.Speed = speed;
         }
     }
-
-    public void SetSpeed(LegacyAnimationData? record, float speed)
-    {
-        if (record == null) return;
-        record.speed = speed;
-        record.normalizedSpeed = speed / record.originalSpeed;
-        if (record == currentAnimation) SetSpeed(speed);
-    }
-
-    public void SetSpeed(string name, float speed) => SetSpeed(GetAnimationData(name), speed);
-    public void SetSpeed(AnimationClip clip, float speed) => SetSpeed(GetAnimationData(clip), speed);
-
-    public void SetNormalizedSpeed(LegacyAnimationData? record, float normalizedSpeed)
-    {
-        if (record == null) return;
-        record.normalizedSpeed = normalizedSpeed;
-        record.speed = normalizedSpeed * record.originalSpeed;
-        if (record == currentAnimation) SetSpeed(normalizedSpeed * record.originalSpeed);
-    }
-
-    public void SetNormalizedSpeed(string name, float normalizedSpeed) => SetNormalizedSpeed(GetAnimationData(name), normalizedSpeed);
-    public void SetNormalizedSpeed(AnimationClip clip, float normalizedSpeed) => SetNormalizedSpeed(GetAnimationData(clip), normalizedSpeed);
 
     /// <summary>Sets the manual step's speed to 0 (and nothing else).</summary>
     public void Pause() => storedSpeed = 0f;
@@ -230,11 +169,9 @@ public class LegacyControl : Behaviour
         => currentAnimation == null || !animationComponent.Exists() ? null : animationComponent[currentAnimation.clipName];
 
     /// <summary>The current state's normalized time; 0 with no current clip.</summary>
-    public float GetCurrentClipPosition() => CurrentState?.NormalizedTime ?? 0f;
+    public override float GetCurrentClipPosition() => CurrentState?.NormalizedTime ?? 0f;
 
-    public void SetCurrentClipPosition(float normalizedTime) => SetCurrentClipPosition(normalizedTime, false);
-
-    public void SetCurrentClipPosition(float normalizedTime, bool pause)
+    public override void SetCurrentClipPosition(float normalizedTime, bool pause)
     {
         if (currentAnimation == null) return;
         AnimationState? state = CurrentState;
@@ -255,8 +192,7 @@ public class LegacyControl : Behaviour
 
     // ---- Debug panel ----
 
-    /// <summary>The labels of the debug panel, top to bottom.</summary>
-    public List<string> DebugLines()
+    public override List<string> DebugLines()
     {
         var lines = new List<string> { "Global Speed: " + storedSpeed, "Current Animation Data" };
         if (currentAnimation != null)
@@ -273,10 +209,5 @@ public class LegacyControl : Behaviour
             lines.Add("-Speed: " + state.Speed);
         }
         return lines;
-    }
-
-    protected override void OnImmediateGui()
-    {
-        if (debugMode) ClipPlayerParts.DrawDebugPanel(DebugLines(), 300);
     }
 }

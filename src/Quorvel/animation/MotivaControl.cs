@@ -3,7 +3,7 @@ using Halvex;
 namespace Quorvel;
 
 /// <summary>One clip registered with a <see cref="MotivaControl"/>; the player owns every record in its list.</summary>
-public class AnimationData
+public class AnimationData : IClipRecord
 {
     /// <summary>The player's own copy of the clip, carrying <see cref="clipName"/> as its name.</summary>
     public AnimationClip? clip;
@@ -30,6 +30,14 @@ public class AnimationData
     public int stateHash;
     /// <summary>"State1" or "State2": the controller state that holds the clip.</summary>
     public string? stateName;
+
+    AnimationClip? IClipRecord.Clip { get => clip; set => clip = value; }
+    string? IClipRecord.ClipName { get => clipName; set => clipName = value; }
+    WrapMode IClipRecord.WrapMode { get => wrapMode; set => wrapMode = value; }
+    float IClipRecord.Length { get => length; set => length = value; }
+    float IClipRecord.Speed { get => speed; set => speed = value; }
+    float IClipRecord.OriginalSpeed { get => originalSpeed; set => originalSpeed = value; }
+    float IClipRecord.NormalizedSpeed { get => normalizedSpeed; set => normalizedSpeed = value; }
 }
 
 /// <summary>The handler of the state-machine player's clip events.</summary>
@@ -43,7 +51,7 @@ public delegate void AnimationEventHandler(AnimationData animationData);
 /// clip seconds, once per fight tick (<see cref="DoFixedUpdate"/>), so loops, ends, positions and play counts are exact
 /// per tick; with <see cref="overrideAnimatorUpdate"/> it also advances the animator by hand.
 /// </summary>
-public class MotivaControl : Behaviour
+public class MotivaControl : ClipPlayer<AnimationData>
 {
     public AnimationData defaultAnimation = new();
     public AnimationData[] animations = [];
@@ -58,6 +66,9 @@ public class MotivaControl : Behaviour
     /// <summary>Replaces wrap mode Default when a clip is registered.</summary>
     public WrapMode defaultWrapMode = WrapMode.Loop;
 
+    protected override bool ShowsDebugPanel => debugMode;
+    protected override int DebugPanelHeight => 400;
+
     private const string State1 = "State1";
     private const string State2 = "State2";
 
@@ -66,7 +77,6 @@ public class MotivaControl : Behaviour
     private AnimatorController? controllerMirrored;
     private AnimatorController? controllerReversed;
     private AnimatorController? controllerMirroredReversed;
-    private AnimationData? currentAnimation;
     // The overrides of the four controllers, two of each (see BuildController).
     private readonly AnimatorOverrideController?[] overrides = new AnimatorOverrideController?[8];
     private bool currentMirror;
@@ -151,56 +161,12 @@ public class MotivaControl : Behaviour
 
     // ---- Registration and lookup ----
 
-    public void AddClip(AnimationClip clip, string name) => AddClip(clip, name, 1f, defaultWrapMode);
+    protected override AnimationData[] Records { get => animations; set => animations = value; }
 
-    /// <summary>
-    /// Registers a copy of the clip under the name. A name that already resolves is warned about and registered
-    /// again; lookups keep finding the older record.
-    /// </summary>
-    public void AddClip(AnimationClip clip, string name, float speed, WrapMode wrapMode)
-    {
-        if (GetAnimationData(name) != null) Log.Warning("An animation with the name '" + name + "' already exists.");
-        if (wrapMode == WrapMode.Default) wrapMode = defaultWrapMode;
-        AnimationClip? copy = ClipPlayerParts.RegisteredCopy(clip, name, wrapMode);
-        var record = new AnimationData
-        {
-            clip = copy,
-            clipName = name,
-            speed = speed,
-            originalSpeed = speed,
-            length = clip?.Length ?? 0f,
-            wrapMode = wrapMode,
-        };
-        animations = [.. animations, record];
-    }
+    /// <summary>The default clip answers its own name and clip.</summary>
+    protected override AnimationData? Fallback => defaultAnimation;
 
-    public void RemoveClip(string name) => Remove(GetAnimationData(name));
-
-    public void RemoveClip(AnimationClip clip) => Remove(GetAnimationData(clip));
-
-    private void Remove(AnimationData? record) => animations = ClipPlayerParts.Without(animations, record);
-
-    /// <summary>The first record registered under the name, else the default clip when it has that name, else none.</summary>
-    public AnimationData? GetAnimationData(string? name)
-    {
-        if (name == null) return null;
-        foreach (AnimationData d in animations)
-        {
-            if (d != null && d.clipName == name) return d;
-        }
-        return defaultAnimation.clipName == name ? defaultAnimation : null;
-    }
-
-    /// <summary>The first record holding that very clip object (records hold copies), else the default's, else none.</summary>
-    public AnimationData? GetAnimationData(AnimationClip? clip)
-    {
-        if (clip == null) return null;
-        foreach (AnimationData d in animations)
-        {
-            if (d != null && ReferenceEquals(d.clip, clip)) return d;
-        }
-        return ReferenceEquals(defaultAnimation.clip, clip) ? defaultAnimation : null;
-    }
+    protected override WrapMode RegistrationWrapMode => defaultWrapMode;
 
     public AnimationData? GetCurrentAnimationData() => currentAnimation;
 
@@ -387,7 +353,6 @@ public class MotivaControl : Behaviour
 
     // ---- Is playing ----
 
-    public bool IsPlaying(AnimationData? record) => record != null && record == currentAnimation;
     public bool IsPlaying(string name) => IsPlaying(GetAnimationData(name));
     public bool IsPlaying(AnimationClip clip) => IsPlaying(GetAnimationData(clip));
 
@@ -420,45 +385,10 @@ public class MotivaControl : Behaviour
     }
 
     /// <summary>The playing speed (0 while paused).</summary>
-    public float GetSpeed() => AnimatorSpeed;
-
-    public float GetSpeed(AnimationData? record) => record?.speed ?? 0f;
-    public float GetSpeed(string name) => GetSpeed(GetAnimationData(name));
-    public float GetSpeed(AnimationClip clip) => GetSpeed(GetAnimationData(clip));
-
-    public float GetNormalizedSpeed(AnimationData? record) => record?.normalizedSpeed ?? 0f;
-    public float GetNormalizedSpeed(string name) => GetNormalizedSpeed(GetAnimationData(name));
-    public float GetNormalizedSpeed(AnimationClip clip) => GetNormalizedSpeed(GetAnimationData(clip));
+    public override float GetSpeed() => AnimatorSpeed;
 
     /// <summary>Sets the playing speed to the magnitude of the speed (backwards playback comes only from the controller).</summary>
-    public void SetSpeed(float speed) => AnimatorSpeed = MathF.Abs(speed);
-
-    /// <summary>
-    /// Sets a clip's speed (and its normalized speed against the registered one; a clip registered at speed 0 keeps
-    /// its normalized speed); the playing speed follows when the clip is current. Unknown clips are ignored.
-    /// </summary>
-    public void SetSpeed(AnimationData? record, float speed)
-    {
-        if (record == null) return;
-        record.speed = speed;
-        if (record.originalSpeed != 0) record.normalizedSpeed = speed / record.originalSpeed;
-        if (record == currentAnimation) AnimatorSpeed = MathF.Abs(speed);
-    }
-
-    public void SetSpeed(string name, float speed) => SetSpeed(GetAnimationData(name), speed);
-    public void SetSpeed(AnimationClip clip, float speed) => SetSpeed(GetAnimationData(clip), speed);
-
-    /// <summary>Sets a clip's speed as a factor of its registered speed; the playing speed follows when it is current.</summary>
-    public void SetNormalizedSpeed(AnimationData? record, float normalizedSpeed)
-    {
-        if (record == null) return;
-        record.normalizedSpeed = normalizedSpeed;
-        record.speed = normalizedSpeed * record.originalSpeed;
-        if (record == currentAnimation) AnimatorSpeed = MathF.Abs(normalizedSpeed * record.originalSpeed);
-    }
-
-    public void SetNormalizedSpeed(string name, float normalizedSpeed) => SetNormalizedSpeed(GetAnimationData(name), normalizedSpeed);
-    public void SetNormalizedSpeed(AnimationClip clip, float normalizedSpeed) => SetNormalizedSpeed(GetAnimationData(clip), normalizedSpeed);
+    public override void SetSpeed(float speed) => AnimatorSpeed = MathF.Abs(speed);
 
     public void Pause() => AnimatorSpeed = 0f;
 
@@ -480,12 +410,10 @@ public class MotivaControl : Behaviour
         => record == null || !(record.length > 0) ? 0f : record.secondsPlayed / record.length;
 
     /// <summary>Seconds played over the length of the current clip; 0 with no current clip.</summary>
-    public float GetCurrentClipPosition() => Position(currentAnimation);
-
-    public void SetCurrentClipPosition(float normalizedTime) => SetCurrentClipPosition(normalizedTime, false);
+    public override float GetCurrentClipPosition() => Position(currentAnimation);
 
     /// <summary>Puts the current clip at a normalized time (clamped to 0..1) and shows that pose now; optionally pauses.</summary>
-    public void SetCurrentClipPosition(float normalizedTime, bool pause)
+    public override void SetCurrentClipPosition(float normalizedTime, bool pause)
     {
         AnimationData? record = currentAnimation;
         if (record == null) return;
@@ -563,8 +491,7 @@ public class MotivaControl : Behaviour
 
     // ---- Debug panel ----
 
-    /// <summary>The labels of the debug panel, top to bottom.</summary>
-    public List<string> DebugLines()
+    public override List<string> DebugLines()
     {
         var lines = new List<string>();
         if (animator.Exists())
@@ -593,10 +520,5 @@ public class MotivaControl : Behaviour
             lines.Add("-Lengh: " + c.length);
         }
         return lines;
-    }
-
-    protected override void OnImmediateGui()
-    {
-        if (debugMode) ClipPlayerParts.DrawDebugPanel(DebugLines(), 400);
     }
 }

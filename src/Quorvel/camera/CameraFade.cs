@@ -142,7 +142,7 @@ public class CameraFade : Behaviour
         stepTime = Time.FixedDeltaTime;
     }
 
-    /// <summary>Snaps to the target, runs the finish action once, and removes the fader when it ended fully clear.</summary>
+    /// <summary>Snaps to the target, runs the finish action once, and removes the fader when it ends fully clear and idle.</summary>
     public virtual void FadeFinished()
     {
         SetScreenOverlayColor(m_TargetScreenOverlayColor);
@@ -162,7 +162,10 @@ public class CameraFade : Behaviour
             }
         }
 
-        if (m_CurrentScreenOverlayColor == new Color(0, 0, 0, 0)) Die();
+        // A finish action that started a fade out of clear black leaves the overlay clear but heading for a colour:
+        // that fade runs. Only a fader that stays fully clear removes itself.
+        var clear = new Color(0, 0, 0, 0);
+        if (m_CurrentScreenOverlayColor == clear && m_TargetScreenOverlayColor == clear) Die();
     }
 
     private void Die()

@@ -9,12 +9,7 @@ public partial class Quorvel
     public static QuorvelController? GetPlayer2Controller() => p2Controller;
 
     /// <summary>Player 1 or 2's controller; any other number gives none.</summary>
-    public static QuorvelController? GetController(int player) => player switch
-    {
-        1 => p1Controller,
-        2 => p2Controller,
-        _ => null,
-    };
+    public static QuorvelController? GetController(int player) => OfPlayer(player, p1Controller, p2Controller);
 
     /// <summary>True when that player's controller exists and plays as the CPU.</summary>
     public static bool GetCPU(int player) => GetController(player) is { } c && c.isCPU;
@@ -27,20 +22,18 @@ public partial class Quorvel
     public static ControlsScript? GetPlayer1ControlsScript() => p1ControlsScript;
     public static ControlsScript? GetPlayer2ControlsScript() => p2ControlsScript;
 
-    public static ControlsScript? GetControlsScript(int player) => player switch
-    {
-        1 => p1ControlsScript,
-        2 => p2ControlsScript,
-        _ => null,
-    };
+    public static ControlsScript? GetControlsScript(int player) => OfPlayer(player, p1ControlsScript, p2ControlsScript);
 
     public static CharacterInfo? GetPlayer1() => config.player1Character;
     public static CharacterInfo? GetPlayer2() => config.player2Character;
 
-    public static CharacterInfo? GetPlayer(int player) => player switch
+    public static CharacterInfo? GetPlayer(int player) => OfPlayer(player, config.player1Character, config.player2Character);
+
+    // Player 1's or player 2's of a pair; any other number gives none.
+    private static T? OfPlayer<T>(int player, T? forPlayer1, T? forPlayer2) where T : class => player switch
     {
-        1 => config.player1Character,
-        2 => config.player2Character,
+        1 => forPlayer1,
+        2 => forPlayer2,
         _ => null,
     };
 

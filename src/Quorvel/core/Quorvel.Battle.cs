@@ -79,27 +79,10 @@ public partial class Quorvel
         p1ControlsScript = MakeFighter(Player1ObjectName);
         p2ControlsScript = MakeFighter(Player2ObjectName);
 
-        bool report = config.debugOptions.preloadedObjects;
-        if (config.preloadHitEffects)
-        {
-            SearchAndPreload(config.hitOptions);
-            if (report) Log.Info("Hit Effects Loaded");
-        }
-        if (config.preloadStage)
-        {
-            SearchAndPreload(config.selectedStage);
-            if (report) Log.Info("Stage Loaded");
-        }
-        if (config.preloadCharacter1)
-        {
-            SearchAndPreload(config.player1Character);
-            if (report) Log.Info("Character 1 Loaded");
-        }
-        if (config.preloadCharacter2)
-        {
-            SearchAndPreload(config.player2Character);
-            if (report) Log.Info("Character 2 Loaded");
-        }
+        Preload(config.preloadHitEffects, config.hitOptions, "Hit Effects Loaded");
+        Preload(config.preloadStage, config.selectedStage, "Stage Loaded");
+        Preload(config.preloadCharacter1, config.player1Character, "Character 1 Loaded");
+        Preload(config.preloadCharacter2, config.player2Character, "Character 2 Loaded");
 
         if (config.warmAllShaders) Shader.WarmupAllShaders();
 
@@ -129,6 +112,14 @@ public partial class Quorvel
         return screen;
     }
 
+    // One switched part of the preload, reported when the debug options ask for it.
+    private static void Preload(bool enabled, object? target, string loaded)
+    {
+        if (!enabled) return;
+        SearchAndPreload(target);
+        if (config.debugOptions.preloadedObjects) Log.Info(loaded);
+    }
+
     private static ControlsScript MakeFighter(string name)
     {
         var fighter = new GameObject(name);
@@ -150,8 +141,7 @@ public partial class Quorvel
         {
             object? value = field.GetValue(target);
             if (value == null || (value is HObject engineObject && !engineObject.Exists())) continue;
-            if (preloadedObjects.Contains(value)) continue;
-            preloadedObjects.Add(value);
+            if (!AddPreloaded(value)) continue;
 
             Type declared = field.FieldType;
             if (declared == typeof(GameObject))
@@ -165,6 +155,23 @@ public partial class Quorvel
                 foreach (object? element in (Array)value) SearchAndPreload(element);
             }
         }
+    }
+
+    // The preloader's membership test: a set beside the public list, rebuilt when the list was changed from outside,
+    // so that each field value of a large character is not compared with every value recorded before it.
+    private static readonly HashSet<object> preloadedSet = new();
+
+    /// <summary>Records the value once in <see cref="preloadedObjects"/>; false when it was recorded already.</summary>
+    private static bool AddPreloaded(object value)
+    {
+        if (preloadedSet.Count != preloadedObjects.Count)
+        {
+            preloadedSet.Clear();
+            preloadedSet.UnionWith(preloadedObjects);
+        }
+        if (!preloadedSet.Add(value)) return false;
+        preloadedObjects.Add(value);
+        return true;
     }
 
     /// <summary>

@@ -45,6 +45,45 @@ public partial class Quorvel
         StartCharacterSelectionScreen(fade);
     }
 
+    /// <summary>
+    /// A network game: the network flags cleared, the game kept running in the background, the local controller set
+    /// up with player 1's inputs and controllers and the remote one with player 2's inputs, numbered by which side is
+    /// local, then both sides human and character selection. The two controllers come from a network component; without
+    /// one there is nothing to set up and nothing in the game calls this.
+    /// </summary>
+    public static void StartNetworkGame(float fade, int localPlayer)
+    {
+        synchronizedRandomSeed = false;
+        currentNetworkFrame = 0;
+        DeviceFeatures.RunInBackground = true;
+        if (localPlayerController is { } local)
+        {
+            local.Initialize(config.player1_Inputs, config.networkOptions.minFrameDelay);
+            local.humanController = p1Controller?.humanController;
+            local.cpuController = p1Controller?.cpuController;
+        }
+        remotePlayerController?.Initialize(config.player2_Inputs);
+        localPlayerController?.player = localPlayer == 1 ? 1 : 2;
+        remotePlayerController?.player = localPlayer == 1 ? 2 : 1;
+        StartMode(GameMode.NetworkGame, false, false, fade);
+    }
+
+    /// <summary>1 when the local controller is player 1's, 2 when it is player 2's, else -1.</summary>
+    public static int GetLocalPlayer() => SideOf(localPlayerController);
+
+    /// <summary>1 when the remote controller is player 1's, 2 when it is player 2's, else -1.</summary>
+    public static int GetRemotePlayer() => SideOf(remotePlayerController);
+
+    /// <summary>Whether a network game is connected: never, without a network component.</summary>
+    public static bool isConnected => false;
+
+    private static int SideOf(QuorvelController? controller)
+    {
+        if (controller == null) return -1;
+        if (ReferenceEquals(controller, p1Controller)) return 1;
+        return ReferenceEquals(controller, p2Controller) ? 2 : -1;
+    }
+
     private static void StartMode(GameMode mode, bool cpu1, bool cpu2, float fade)
     {
         gameMode = mode;

@@ -20,6 +20,19 @@ public partial class Quorvel
         SetSoundFXVolume(Settings.GetFloat(soundsVolumeKey, 1f));
     }
 
+    // Each sound option is saved the moment it changes.
+    private static void Store(string key, int value)
+    {
+        Settings.SetInt(key, value);
+        Settings.Save();
+    }
+
+    private static void Store(string key, float value)
+    {
+        Settings.SetFloat(key, value);
+        Settings.Save();
+    }
+
     // A volume from the store or a slider: NaN gives full volume, anything else is kept within 0..1.
     private static float SafeVolume(float volume) => float.IsNaN(volume) ? 1f : Math.Clamp(volume, 0f, 1f);
 
@@ -31,8 +44,7 @@ public partial class Quorvel
         config.music = on;
         if (on && !wasPlaying) PlayMusic();
         else if (!on && wasPlaying) StopMusic();
-        Settings.SetInt(musicEnabledKey, on ? 1 : 0);
-        Settings.Save();
+        Store(musicEnabledKey, on ? 1 : 0);
     }
 
     public static bool GetMusic() => config.music;
@@ -42,8 +54,7 @@ public partial class Quorvel
         volume = SafeVolume(volume);
         if (config != null) config.musicVolume = volume;
         if (musicAudioSource.Exists()) musicAudioSource.Volume = volume;
-        Settings.SetFloat(musicVolumeKey, volume);
-        Settings.Save();
+        Store(musicVolumeKey, volume);
     }
 
     public static float GetMusicVolume() => config != null ? config.musicVolume : 1f;
@@ -54,8 +65,7 @@ public partial class Quorvel
     public static void SetSoundFX(bool on)
     {
         config.soundfx = on;
-        Settings.SetInt(soundsEnabledKey, on ? 1 : 0);
-        Settings.Save();
+        Store(soundsEnabledKey, on ? 1 : 0);
     }
 
     public static bool GetSoundFX() => config.soundfx;
@@ -64,8 +74,7 @@ public partial class Quorvel
     {
         volume = SafeVolume(volume);
         if (config != null) config.soundfxVolume = volume;
-        Settings.SetFloat(soundsVolumeKey, volume);
-        Settings.Save();
+        Store(soundsVolumeKey, volume);
     }
 
     public static float GetSoundFXVolume() => config != null ? config.soundfxVolume : 1f;

@@ -7,7 +7,7 @@ namespace Quorvel;
 // Start-up: runs once, when the engine starts the manager's component in the first scene.
 public partial class Quorvel
 {
-    internal const string RuleBasedAIClassName = "RuleBasedAI";
+    internal const string RuleBasedAIClassName = "Quorvel.RuleBasedAI";
     internal const string NetworkControllerClassName = "NetworkController";
     internal const string ExternalInputClassName = "externalInput";
     internal const string ExternalInputInterfaceClassName = "externalInputGUI";
@@ -105,10 +105,7 @@ public partial class Quorvel
         GameObject host = GameObject;
         var controller = host.AddComponent<QuorvelController>();
         controller.humanController = touch ? host.AddComponent<InputTouchController>() : host.AddComponent<InputController>();
-        controller.cpuController = isAiAddonInstalled && SearchClass(RuleBasedAIClassName) is { } ai
-            && typeof(AbstractInputController).IsAssignableFrom(ai)
-                ? (AbstractInputController)host.AddComponent(ai)
-                : host.AddComponent<RandomAI>();
+        controller.cpuController = isAiAddonInstalled ? host.AddComponent<RuleBasedAI>() : host.AddComponent<RandomAI>();
         controller.isCPU = cpu;
         controller.player = player;
         return controller;

@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Halvex;
 
 [assembly: InternalsVisibleTo("Quorvel.Tests")]
+[assembly: InternalsVisibleTo("Halvex.Bench")]
 
 namespace Quorvel;
 

@@ -31,7 +31,7 @@ public partial class Quorvel
         if (round.hasTimer && timer > 0 && !pauseTimer)
         {
             bool frozen = gameMode == GameMode.TrainingRoom && config.trainingModeOptions.freezeTime;
-            if (!frozen) timer = timer + Time.FixedDeltaTime * (round.timerSpeed * -0.01f);
+            if (!frozen) timer = timer + Time.FixedDeltaTime * -Percent.ToFraction(round.timerSpeed);
             if (timer < intTimer)
             {
                 intTimer--;

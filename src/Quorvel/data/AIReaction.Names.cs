@@ -180,22 +180,56 @@ public partial class AIReaction
         return null;
     }
 
-    public static string? AttackTypeOutput(AttackType t) => ByName(AttackTypeOutputs, t.ToString());
+    public static string? AttackTypeOutput(AttackType t) => OutputTables.At(OutputTables.attackType, (int)t);
 
-    public static string? DamageOutput(MoveDamage d) => d == MoveDamage.Any ? null : ByName(DamageOutputs, d.ToString());
+    public static string? DamageOutput(MoveDamage d) => OutputTables.At(OutputTables.damage, (int)d);
 
-    public static string? GaugeUsageOutput(GaugeUsage g) => g == GaugeUsage.Any ? null : ByName(GaugeUsageOutputs, g.ToString());
+    public static string? GaugeUsageOutput(GaugeUsage g) => OutputTables.At(OutputTables.gaugeUsage, (int)g);
 
-    public static string? HitConfirmTypeOutput(HitConfirmType h) => ByName(HitConfirmTypeOutputs, h.ToString());
+    public static string? HitConfirmTypeOutput(HitConfirmType h) => OutputTables.At(OutputTables.hitConfirmType, (int)h);
 
-    public static string? StartupSpeedOutput(FrameSpeed s) => s == FrameSpeed.Any ? null : ByName(StartupSpeedOutputs, s.ToString());
+    public static string? StartupSpeedOutput(FrameSpeed s) => OutputTables.At(OutputTables.startupSpeed, (int)s);
 
-    public static string? RecoverySpeedOutput(FrameSpeed s) => s == FrameSpeed.Any ? null : ByName(RecoverySpeedOutputs, s.ToString());
+    public static string? RecoverySpeedOutput(FrameSpeed s) => OutputTables.At(OutputTables.recoverySpeed, (int)s);
 
-    public static string? HitTypeOutput(HitType h) => h == HitType.Mid ? PlayMove_HitType_HighLow : ByName(HitTypeOutputs, h.ToString());
+    public static string? HitTypeOutput(HitType h) => OutputTables.At(OutputTables.hitType, (int)h);
 
-    public static string? DistanceOutput(CharacterDistance d) =>
-        d is CharacterDistance.Any or CharacterDistance.Other ? null : ByName(DistanceOutputs, d.ToString());
+    public static string? DistanceOutput(CharacterDistance d) => OutputTables.At(OutputTables.distance, (int)d);
+
+    // The output of every member, by the member's number, made once when first asked for: the CPU looks these up for
+    // every move at every choice.
+    private static class OutputTables
+    {
+        public static readonly string?[] attackType = Build<AttackType>(AttackTypeOutputs);
+        public static readonly string?[] damage = Build(DamageOutputs, MoveDamage.Any);
+        public static readonly string?[] gaugeUsage = Build(GaugeUsageOutputs, GaugeUsage.Any);
+        public static readonly string?[] hitConfirmType = Build<HitConfirmType>(HitConfirmTypeOutputs);
+        public static readonly string?[] startupSpeed = Build(StartupSpeedOutputs, FrameSpeed.Any);
+        public static readonly string?[] recoverySpeed = Build(RecoverySpeedOutputs, FrameSpeed.Any);
+        public static readonly string?[] hitType = BuildHitTypes();
+        public static readonly string?[] distance = Build(DistanceOutputs, CharacterDistance.Any, CharacterDistance.Other);
+
+        public static string? At(string?[] table, int i) => (uint)i < (uint)table.Length ? table[i] : null;
+
+        // A mid hit weighs as the high-and-low output.
+        private static string?[] BuildHitTypes()
+        {
+            string?[] table = Build<HitType>(HitTypeOutputs);
+            table[(int)HitType.Mid] = PlayMove_HitType_HighLow;
+            return table;
+        }
+
+        private static string?[] Build<T>(string[] group, params T[] without) where T : struct, Enum
+        {
+            T[] members = Enum.GetValues<T>();
+            var table = new string?[members.Max(m => Convert.ToInt32(m)) + 1];
+            foreach (T m in members)
+            {
+                if (Array.IndexOf(without, m) < 0) table[Convert.ToInt32(m)] = ByName(group, m.ToString());
+            }
+            return table;
+        }
+    }
 
     // The output of a group whose name ends in "_" + member; none for a member the group has no output for.
     private static string? ByName(string[] group, string member)

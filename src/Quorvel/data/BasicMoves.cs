@@ -65,10 +65,13 @@ public class BasicMoveInfo : ICloneable
     public WrapMode wrapMode;
     public bool autoSpeed = true;
     public float animationSpeed = 1f;
+    [ContentRange(Min = 0)]
     public float restingClipInterval = 6f;
     public bool overrideBlendingIn;
     public bool overrideBlendingOut;
+    [ContentRange(Min = 0)]
     public float blendingIn;
+    [ContentRange(Min = 0)]
     public float blendingOut;
     public bool invincible;
     public bool disableHeadLook;

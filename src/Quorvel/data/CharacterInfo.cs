@@ -22,13 +22,18 @@ public class CharacterInfo : DataAsset
     public float height;
     public int age;
     public string? bloodType;
+    [ContentRange(Min = 1)]
     public int lifePoints = 1000;
+    [ContentRange(Min = 0)]
     public int maxGaugePoints;
     public GameObject? characterPrefab;
     public PhysicsData physics = null!;
     public HeadLook headLook = null!;
+    [ContentRange(Min = 0)]
     public float executionTiming = 0.3f;
+    [ContentRange(Min = 0)]
     public int possibleAirMoves = 1;
+    [ContentRange(Min = 0)]
     public float blendingTime = 0.1f;
     public AnimationType animationType = AnimationType.Legacy;
     public Avatar? avatar;
@@ -45,18 +50,28 @@ public class CharacterInfo : DataAsset
 /// <summary>Movement and jump data of a character.</summary>
 public class PhysicsData
 {
+    [ContentRange(Min = 0)]
     public float moveForwardSpeed = 4f;
+    [ContentRange(Min = 0)]
     public float moveBackSpeed = 3.5f;
     public bool highMovingFriction = true;
+    [ContentRange(Min = 0)]
     public float friction = 30f;
     public bool canJump = true;
+    [ContentRange(Min = 0)]
     public float jumpForce = 20f;
+    [ContentRange(Min = 0)]
     public float jumpDistance = 8f;
     public bool cumulativeForce = true;
+    [ContentRange(Min = 0)]
     public int multiJumps = 1;
+    [ContentRange(Above = 0)]
     public float weight = 175f;
+    [ContentRange(Min = 0)]
     public int jumpDelay = 4;
+    [ContentRange(Min = 0)]
     public int landingDelay = 7;
+    [ContentRange(Min = 0)]
     public float groundCollisionMass = 2f;
 }
 
@@ -67,6 +82,7 @@ public class HeadLook
     public BendingSegment[] segments = [];
     public NonAffectedJoints[] nonAffectedJoints = [];
     public BodyPart target = BodyPart.head;
+    [ContentRange(Min = 0, Max = 1, Clamp = true)]
     public float effect = 1f;
     public bool overrideAnimation = true;
     public bool disableOnHit = true;
@@ -80,10 +96,15 @@ public class BendingSegment : ICloneable
     /// <summary>Last bone of the chain, filled when the fighter starts.</summary>
     public Transform? lastTransform;
     public BodyPart bodyPart = BodyPart.head;
+    [ContentRange(Min = 0)]
     public float thresholdAngleDifference;
+    [ContentRange(Min = 0)]
     public float bendingMultiplier = 0.7f;
+    [ContentRange(Min = 0)]
     public float maxAngleDifference = 30f;
+    [ContentRange(Min = 0)]
     public float maxBendingAngle = 80f;
+    [ContentRange(Min = 0)]
     public float responsiveness = 4f;
     public float angleH;
     public float angleV;
@@ -102,6 +123,7 @@ public class NonAffectedJoints : ICloneable
     /// <summary>The bone, filled from <see cref="bodyPart"/> when the fighter starts.</summary>
     public Transform? joint;
     public BodyPart bodyPart;
+    [ContentRange(Min = 0, Max = 1, Clamp = true)]
     public float effect;
 
     public virtual object Clone() => CloneObject.Copy(this)!;

@@ -22,16 +22,21 @@ public class GlobalInfo : DataAsset
     public string? gameName;
     public GameGUI gameGUI = null!;
     public StoryMode storyMode = null!;
+    [ContentRange(Min = 1)]
     public int fps = 60;
+    [ContentRange(Above = 0)]
     public float gameSpeed = 1f;
+    [ContentRange(Min = 0)]
     public int executionBufferTime = 10;
     public ExecutionBufferType executionBufferType = ExecutionBufferType.OnlyMoveLinks;
+    [ContentRange(Min = 0)]
     public int plinkingDelay = 1;
     public bool preloadCharacter1 = true;
     public bool preloadCharacter2 = true;
     public bool preloadStage = true;
     public bool preloadHitEffects = true;
     public bool warmAllShaders = true;
+    [ContentRange(Above = 0)]
     public float gravity = 0.37f;
     public bool detect3D_Hits;
     public bool runInBackground;
@@ -48,15 +53,19 @@ public class GlobalInfo : DataAsset
     public InputReferences[] player1_Inputs = [];
     public InputReferences[] player2_Inputs = [];
     public InputOptions inputOptions = new();
+    [ContentIndexed]
     public StageOptions[] stages = [];
+    [ContentIndexed]
     public CharacterInfo[] characters = [];
     public DebugOptions debugOptions = new();
     public TrainingModeOptions trainingModeOptions = new();
     public AIOptions aiOptions = new();
     public NetworkOptions networkOptions = new();
     public bool music = true;
+    [ContentRange(Min = 0, Max = 1, Clamp = true)]
     public float musicVolume = 1f;
     public bool soundfx = true;
+    [ContentRange(Min = 0, Max = 1, Clamp = true)]
     public float soundfxVolume = 1f;
 
     /// <summary>The number of the round being fought, from 1.</summary>

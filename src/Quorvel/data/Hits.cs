@@ -9,7 +9,9 @@ namespace Quorvel;
 /// <summary>One hit window of a move.</summary>
 public class Hit : ICloneable
 {
+    [ContentRange(Min = 0)]
     public int activeFramesBegin;
+    [ContentRange(Min = 0)]
     public int activeFramesEnds;
     public HitConfirmType hitConfirmType = HitConfirmType.Hit;
     public MoveInfo? throwMove;
@@ -28,13 +30,17 @@ public class Hit : ICloneable
     public HitTypeOptions hitEffects = null!;
     public HitStrength hitStrength = HitStrength.Weak;
     public HitStunType hitStunType = HitStunType.Frames;
+    [ContentRange(Min = 0)]
     public float hitStunOnHit;
+    [ContentRange(Min = 0)]
     public float hitStunOnBlock;
     public int frameAdvantageOnHit;
     public int frameAdvantageOnBlock;
     public bool damageScaling;
     public DamageType damageType = DamageType.Percentage;
+    [ContentRange(Min = 0)]
     public float damageOnHit;
+    [ContentRange(Min = 0)]
     public float damageOnBlock;
     public bool doesntKill;
     public HitType hitType = HitType.Mid;
@@ -68,6 +74,7 @@ public class HurtBox : ICloneable
     public Rect rect = new(0f, 0f, 4f, 4f);
     public bool followXBounds;
     public bool followYBounds;
+    [ContentRange(Min = 0)]
     public float radius = 0.5f;
     /// <summary>Used by the debug drawing only; the collision tests ignore it.</summary>
     public Vector2 offSet;
@@ -89,6 +96,7 @@ public class HitBox : ICloneable
     public Rect rect = new(0f, 0f, 4f, 4f);
     public bool followXBounds;
     public bool followYBounds;
+    [ContentRange(Min = 0)]
     public float radius = 0.5f;
     /// <summary>Used by the debug drawing only; the collision tests ignore it.</summary>
     public Vector2 offSet;
@@ -108,13 +116,16 @@ public class HitBox : ICloneable
 /// <summary>The area of a move or projectile in which the opponent starts to block.</summary>
 public class BlockArea
 {
+    [ContentRange(Min = 0)]
     public int activeFramesBegin;
+    [ContentRange(Min = 0)]
     public int activeFramesEnds;
     public BodyPart bodyPart = BodyPart.none;
     public HitBoxShape shape = HitBoxShape.circle;
     public Rect rect = new(0f, 0f, 4f, 4f);
     public bool followXBounds;
     public bool followYBounds;
+    [ContentRange(Min = 0)]
     public float radius = 0.5f;
     public Vector2 offSet;
     /// <summary>The area's world position, set at run time.</summary>
@@ -124,10 +135,12 @@ public class BlockArea
 /// <summary>A pull of one fighter toward a point.</summary>
 public class PullIn : ICloneable
 {
+    [ContentRange(Min = 0)]
     public int speed = 50;
     public bool forceStand = true;
     public BodyPart characterBodyPart = BodyPart.none;
     public BodyPart enemyBodyPart = BodyPart.none;
+    [ContentRange(Min = 0)]
     public float targetDistance = 0.5f;
     public Vector3 position;
 
@@ -137,6 +150,7 @@ public class PullIn : ICloneable
 /// <summary>One projectile of a move.</summary>
 public class Projectile : ICloneable
 {
+    [ContentRange(Min = 0)]
     public int castingFrame = 1;
     public GameObject? projectilePrefab;
     public GameObject? impactPrefab;
@@ -144,7 +158,9 @@ public class Projectile : ICloneable
     public Vector3 castingOffSet;
     public int speed = 20;
     public int directionAngle;
+    [ContentRange(Min = 0)]
     public float duration;
+    [ContentRange(Min = 0)]
     public float impactDuration = 1f;
     public bool fixedZAxis;
     public bool projectileCollision;
@@ -153,9 +169,12 @@ public class Projectile : ICloneable
     public HurtBox hurtBox = null!;
     public BlockArea blockableArea = null!;
     public Magnitude spaceBetweenHits = Magnitude.None;
+    [ContentRange(Min = 1)]
     public int totalHits = 1;
     public bool resetPreviousHitStun = true;
+    [ContentRange(Min = 0)]
     public int hitStunOnHit;
+    [ContentRange(Min = 0)]
     public int hitStunOnBlock;
     public bool overrideHitEffects;
     public HitTypeOptions hitEffects = null!;
@@ -163,7 +182,9 @@ public class Projectile : ICloneable
     public bool airHit;
     public bool downHit;
     public DamageType damageType = DamageType.Percentage;
+    [ContentRange(Min = 0)]
     public float damageOnHit;
+    [ContentRange(Min = 0)]
     public float damageOnBlock;
     public bool damageScaling;
     public Vector2 pushForce;

@@ -32,7 +32,9 @@ public class StageOptions : ICloneable
     public Texture2D? screenshot;
     public GameObject? prefab;
     public AudioClip? music;
+    [ContentRange(Min = 0)]
     public float groundFriction = 100f;
+    [ContentBelow(nameof(rightBoundary))]
     public float leftBoundary = -38f;
     public float rightBoundary = 38f;
 

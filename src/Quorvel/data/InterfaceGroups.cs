@@ -10,6 +10,7 @@ namespace Quorvel;
 public class GameGUI
 {
     public bool hasGauge = true;
+    [ContentRange(Min = 0)]
     public float defaultFadeDuration = 2f;
     public bool useCanvasScaler;
     public CanvasScalerInformation canvasScaler = new();
@@ -54,12 +55,17 @@ public class GameGUI
 /// <summary>The settings handed one by one to the interface canvas's scaler.</summary>
 public class CanvasScalerInformation
 {
+    [ContentRange(Above = 0)]
     public float defaultSpriteDPI = 96f;
+    [ContentRange(Above = 0)]
     public float fallbackScreenDPI = 96f;
+    [ContentRange(Min = 0, Max = 1, Clamp = true)]
     public float matchWidthOrHeight;
     public CanvasScalerPhysicalUnit physicalUnit = CanvasScalerPhysicalUnit.Points;
+    [ContentRange(Above = 0)]
     public float referencePixelsPerUnit = 100f;
     public Vector2 referenceResolution = new(1920f, 1080f);
+    [ContentRange(Above = 0)]
     public float scaleFactor = 1f;
     public CanvasScalerScreenMatchMode screenMatchMode = CanvasScalerScreenMatchMode.MatchWidthOrHeight;
     public CanvasScalerScaleMode scaleMode = CanvasScalerScaleMode.ConstantPixelSize;
@@ -74,6 +80,7 @@ public class StoryMode
     public List<int> selectableCharactersInStoryMode = [];
     public List<int> selectableCharactersInVersusMode = [];
     /// <summary>Parallel to <see cref="selectableCharactersInStoryMode"/>.</summary>
+    [ContentIndexed]
     public List<CharacterStory> characterStories = [];
 }
 
@@ -91,6 +98,7 @@ public class CharacterStory
 /// <summary>A group of story fights.</summary>
 public class FightsGroup
 {
+    [ContentRange(Min = 0)]
     public int maxFights = 4;
     public FightsGroupMode mode = FightsGroupMode.FightAgainstAllOpponentsInTheGroupInRandomOrder;
     public string name = "";
@@ -105,6 +113,7 @@ public class StoryModeBattle
     public GameObject? conversationBeforeBattle;
     /// <summary>Template of a <c>StoryModeScreen</c>, or none.</summary>
     public GameObject? conversationAfterBattle;
+    [ContentRange(Min = 0)]
     public int opponentCharacterIndex;
     public List<int> possibleStagesIndexes = [];
 }

@@ -1,3 +1,5 @@
+using Halvex;
+
 namespace Quorvel;
 
 /// <summary>A cancel window from a move into other moves.</summary>
@@ -8,7 +10,9 @@ public class FrameLink : ICloneable
     public bool onStrike = true;
     public bool onBlock = true;
     public bool onParry = true;
+    [ContentRange(Min = 0)]
     public int activeFramesBegins;
+    [ContentRange(Min = 0)]
     public int activeFramesEnds;
     public CounterMoveType counterMoveType = CounterMoveType.MoveFilter;
     public MoveInfo? counterMoveFilter;
@@ -21,6 +25,7 @@ public class FrameLink : ICloneable
     public HitType hitType = HitType.Mid;
     public bool ignoreInputs;
     public bool ignorePlayerConditions;
+    [ContentRange(Min = 1)]
     public int nextMoveStartupFrame = 1;
     public MoveInfo[] linkableMoves = [];
     /// <summary>Runtime state kept in the record: true while the window is open and its condition has been met.</summary>
@@ -81,7 +86,9 @@ public class InvincibleBodyParts : ICloneable
     public BodyPart[] bodyParts = [];
     public bool completelyInvincible = true;
     public bool ignoreBodyColliders;
+    [ContentRange(Min = 0)]
     public int activeFramesBegin;
+    [ContentRange(Min = 0)]
     public int activeFramesEnds;
     /// <summary>The body boxes of <see cref="bodyParts"/>, filled when the fighter starts.</summary>
     public HitBox[] hitBoxes = null!;
@@ -92,11 +99,15 @@ public class InvincibleBodyParts : ICloneable
 /// <summary>A frame window in which hits are absorbed.</summary>
 public class ArmorOptions
 {
+    [ContentRange(Min = 0)]
     public int activeFramesBegin;
+    [ContentRange(Min = 0)]
     public int activeFramesEnds;
     public bool overrideHitEffects;
     public HitTypeOptions hitEffects = null!;
+    [ContentRange(Min = 0)]
     public int hitAbsorption;
+    [ContentRange(Min = 0, Max = 100, Clamp = true)]
     public int damageAbsorption;
     public BodyPart[] nonAffectedBodyParts = [];
 }

@@ -9,6 +9,7 @@ namespace Quorvel;
 /// <summary>An effect fired at a frame of the move.</summary>
 public class MoveParticleEffect : ICloneable
 {
+    [ContentRange(Min = 0)]
     public int castingFrame;
     public ParticleInfo particleEffect = null!;
 
@@ -22,6 +23,7 @@ public class ParticleInfo : ICloneable
 {
     public bool editorToggle;
     public GameObject? prefab;
+    [ContentRange(Min = 0)]
     public float duration = 1f;
     public bool stick;
     public Vector3 offSet;
@@ -31,14 +33,16 @@ public class ParticleInfo : ICloneable
 }
 
 /// <summary>A force added to the fighter at a frame of the move; x runs along the fighter's facing.</summary>
-public class AppliedForce : ICloneable
+public class AppliedForce : ICloneable, IMoveEvent
 {
+    [ContentRange(Min = 0)]
     public int castingFrame;
     public bool resetPreviousVertical;
     public bool resetPreviousHorizontal;
     public Vector2 force;
 
     public bool casted { get; set; }
+    int IMoveEvent.castingFrame => castingFrame;
 
     public virtual object Clone() => CloneObject.Copy(this)!;
 }
@@ -46,8 +50,11 @@ public class AppliedForce : ICloneable
 /// <summary>A slow-motion span: the game runs at percentage / 100 × game speed for duration seconds.</summary>
 public class SlowMoEffect : ICloneable
 {
+    [ContentRange(Min = 0)]
     public int castingFrame;
+    [ContentRange(Min = 0)]
     public float duration;
+    [ContentRange(Above = 0)]
     public float percentage;
 
     public bool casted { get; set; }
@@ -56,47 +63,56 @@ public class SlowMoEffect : ICloneable
 }
 
 /// <summary>A sound played at a frame of the move, chosen at random among <see cref="sounds"/>.</summary>
-public class SoundEffect : ICloneable
+public class SoundEffect : ICloneable, IMoveEvent
 {
+    [ContentRange(Min = 0)]
     public int castingFrame;
     public AudioClip? sound;
     public AudioClip[] sounds = [];
     public bool soundEffectsToggle;
 
     public bool casted { get; set; }
+    int IMoveEvent.castingFrame => castingFrame;
 
     public virtual object Clone() => CloneObject.Copy(this)!;
 }
 
 /// <summary>An alert text raised at a frame of the move.</summary>
-public class InGameAlert : ICloneable
+public class InGameAlert : ICloneable, IMoveEvent
 {
+    [ContentRange(Min = 0)]
     public int castingFrame;
     public string? alert;
 
     public bool casted { get; set; }
+    int IMoveEvent.castingFrame => castingFrame;
 
     public virtual object Clone() => CloneObject.Copy(this)!;
 }
 
 /// <summary>A switch of the fighter's combat stance at a frame of the move.</summary>
-public class StanceChange : ICloneable
+public class StanceChange : ICloneable, IMoveEvent
 {
+    [ContentRange(Min = 0)]
     public int castingFrame;
     public CombatStance newStance;
 
     public bool casted { get; set; }
+    int IMoveEvent.castingFrame => castingFrame;
 
     public virtual object Clone() => CloneObject.Copy(this)!;
 }
 
 /// <summary>Control over the opponent from a frame of the move (throws, cinematics).</summary>
-public class OpponentOverride : ICloneable
+public class OpponentOverride : ICloneable, IMoveEvent
 {
     public Vector3 position;
+    [ContentRange(Min = 0)]
     public int castingFrame;
+    [ContentRange(Min = 0)]
     public int blendSpeed = 80;
     public bool stun;
+    [ContentRange(Min = 0)]
     public float stunTime;
     public bool overrideHitAnimations;
     public bool resetAppliedForces;
@@ -108,6 +124,7 @@ public class OpponentOverride : ICloneable
     public bool movesToggle;
 
     public bool casted { get; set; }
+    int IMoveEvent.castingFrame => castingFrame;
 
     public virtual object Clone() => CloneObject.Copy(this)!;
 }
@@ -125,19 +142,25 @@ public class CameraMovement : ICloneable
     public CinematicType cinematicType;
     public AnimationClip? animationClip;
     public GameObject? prefab;
+    [ContentRange(Above = 0)]
     public float camAnimationSpeed = 1f;
+    [ContentRange(Min = 0)]
     public float blendSpeed = 100f;
     public Vector3 gameObjectPosition;
     public Vector3 position;
     public Vector3 rotation;
+    [ContentRange(Min = 0)]
     public int castingFrame;
+    [ContentRange(Min = 0)]
     public float duration;
     public float fieldOfView;
+    [ContentRange(Min = 0)]
     public float camSpeed = 2f;
     public bool freezePhysics;
     public float myAnimationSpeed = 100f;
     public float opAnimationSpeed = 100f;
     public bool previewToggle;
+    [ContentRange(Min = 0)]
     public float startTime;
 
     public bool casted { get; set; }

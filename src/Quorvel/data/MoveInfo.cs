@@ -20,6 +20,7 @@ public class MoveInfo : DataAsset
     public bool invertRotationLeft;
     public bool invertRotationRight;
     public bool autoCorrectRotation;
+    [ContentRange(Min = 0)]
     public int frameWindowRotation;
     public bool gaugeToggle;
     public int gaugeUsage;
@@ -35,20 +36,28 @@ public class MoveInfo : DataAsset
     public bool disableHeadLook = true;
     public WrapMode wrapMode;
     public float animationSpeed = 1f;
+    [ContentRange(Min = 0)]
     public int totalFrames = 15;
+    [ContentRange(Min = 0)]
     public int startUpFrames = 5;
+    [ContentRange(Min = 0)]
     public int activeFrames = 5;
+    [ContentRange(Min = 0)]
     public int recoveryFrames = 5;
     public bool applyRootMotion;
     public bool forceGrounded;
     public BodyPart rootMotionNode = BodyPart.none;
     public bool overrideBlendingIn = true;
     public bool overrideBlendingOut;
+    [ContentRange(Min = 0)]
     public float blendingIn;
+    [ContentRange(Min = 0)]
     public float blendingOut;
     public bool chargeMove;
+    [ContentRange(Min = 0)]
     public float chargeTiming = 0.7f;
     public bool allowInputLeniency;
+    [ContentRange(Min = 0)]
     public int leniencyBuffer = 3;
     public bool onReleaseExecution;
     public bool onPressExecution = true;

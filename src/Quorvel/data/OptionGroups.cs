@@ -13,9 +13,13 @@ public class CameraOptions
     public Vector3 initialRotation;
     public float initialFieldOfView;
     public bool followJumpingCharacter;
+    [ContentRange(Min = 0)]
     public float smooth = 20f;
+    [ContentRange(Min = 0), ContentBelow(nameof(maxZoom), OrEqual = true)]
     public float minZoom = 38f;
+    [ContentRange(Min = 0)]
     public float maxZoom = 54f;
+    [ContentRange(Above = 0)]
     public float maxDistance = 22f;
     public bool enableLookAt;
     public float heightOffSet = 4f;
@@ -29,20 +33,27 @@ public class CharacterRotationOptions
     public bool rotateOnMoveOnly;
     public bool fixRotationWhenStunned = true;
     public bool fixRotationWhenBlocking = true;
+    [ContentRange(Min = 0)]
     public float rotationSpeed = 10f;
+    [ContentRange(Min = 0)]
     public float mirrorBlending = 0.1f;
 }
 
 /// <summary>Rounds, the round timer and what happens between rounds.</summary>
 public class RoundOptions
 {
+    [ContentRange(Min = 1)]
     public int totalRounds = 3;
     public bool hasTimer = true;
+    [ContentRange(Min = 0)]
     public float timer = 99f;
+    [ContentRange(Min = 0)]
     public float timerSpeed = 100f;
     public float p1XPosition = -5f;
     public float p2XPosition = 5f;
+    [ContentRange(Min = 0)]
     public float endGameDelay = 4f;
+    [ContentRange(Min = 0)]
     public float newRoundDelay = 1f;
     public AudioClip? victoryMusic;
     public bool resetLifePoints = true;
@@ -58,8 +69,11 @@ public class BounceOptions
 {
     public Magnitude bounceForce;
     public GameObject? bouncePrefab;
+    [ContentRange(Min = 0)]
     public float bounceKillTime = 2f;
+    [ContentRange(Min = 0)]
     public float minimumBounceForce;
+    [ContentRange(Min = 0)]
     public float maximumBounces;
     public bool bounceHitBoxes;
     public bool shakeCamOnBounce = true;
@@ -73,9 +87,14 @@ public class CounterHitOptions
     public bool startUpFrames = true;
     public bool activeFrames;
     public bool recoveryFrames;
+    [ContentRange(Min = -100)]
     public float damageIncrease = 10f;
+    [ContentRange(Min = -100)]
     public float hitStunIncrease = 50f;
     public AudioClip? sound;
+    /// <summary>Effect shown at the contact point of a counter hit, over the hit's own; destroyed after <see cref="killTime"/> seconds.</summary>
+    public GameObject? hitParticle;
+    public float killTime = 1f;
 }
 
 /// <summary>How combos decay.</summary>
@@ -84,16 +103,22 @@ public class ComboOptions
     public Magnitude hitStunDeterioration;
     public Magnitude damageDeterioration;
     public Magnitude airJuggleDeterioration;
+    [ContentRange(Min = 0)]
     public float minHitStun = 1f;
+    [ContentRange(Min = 0)]
     public float minDamage = 5f;
+    [ContentRange(Min = 0)]
     public float minPushForce = 5f;
     public AirJuggleDeteriorationType airJuggleDeteriorationType = AirJuggleDeteriorationType.ComboHits;
     public bool neverAirRecover;
     public bool resetFallingForceOnHit = true;
+    [ContentRange(Min = 1)]
     public int maxCombo = 99;
+    [ContentRange(Min = 0)]
     public float knockBackMinForce;
     public bool neverCornerPush;
     public bool fixJuggleWeight = true;
+    [ContentRange(Above = 0)]
     public float juggleWeight = 200f;
 }
 
@@ -104,15 +129,19 @@ public class BlockOptions
     public bool allowAirBlock;
     public bool ignoreAppliedForceBlock;
     public GameObject? blockPrefab;
+    [ContentRange(Min = 0)]
     public float blockKillTime;
     public AudioClip? blockSound;
     public bool overrideBlockHitEffects;
     public HitTypeOptions blockHitEffects = null!;
     public ParryType parryType = ParryType.None;
+    [ContentRange(Min = 0)]
     public float parryTiming;
     public ParryStunType parryStunType = ParryStunType.Fixed;
+    [ContentRange(Min = 0)]
     public int parryStunFrames = 10;
     public GameObject? parryPrefab;
+    [ContentRange(Min = 0)]
     public float parryKillTime;
     public AudioClip? parrySound;
     public bool overrideParryHitEffects;
@@ -139,17 +168,22 @@ public class KnockDownOptions
 /// <summary>One kind of knockdown.</summary>
 public class SubKnockdownOptions
 {
+    [ContentRange(Min = 0)]
     public float knockedOutTime = 2f;
+    [ContentRange(Min = 0)]
     public float standUpTime = 0.6f;
+    [ContentRange(Min = 0)]
     public int hideHitBoxesOnFrame = 10;
     public bool standUpHitBoxes;
     public bool editorToggle;
     public bool hasQuickStand;
     public Vector2 predefinedPushForce;
     public EngineButton[] quickStandButtons = [];
+    [ContentRange(Min = 0)]
     public float minQuickStandTime;
     public bool hasDelayedStand;
     public EngineButton[] delayedStandButtons = [];
+    [ContentRange(Min = 0)]
     public float maxDelayedStandTime;
 }
 
@@ -171,8 +205,10 @@ public class HitOptions
 public class HitTypeOptions
 {
     public GameObject? hitParticle;
+    [ContentRange(Min = 0)]
     public float killTime;
     public AudioClip? hitSound;
+    [ContentRange(Min = 0)]
     public float freezingTime;
     public float animationSpeed = 0.1f;
     public bool shakeCharacterOnHit = true;
@@ -186,11 +222,15 @@ public class InputOptions
 {
     public InputManagerType inputManagerType = InputManagerType.HalvexInputManager;
     public bool externalInputAllowDuplicates;
+    [ContentRange(Min = 0)]
     public float externalInputGravity = 3f;
+    [ContentRange(Min = 0)]
     public float externalInputSensitivity = 3f;
+    [ContentRange(Min = 0, Max = 1, Clamp = true)]
     public float externalInputDeadZone = 0.001f;
     public InterfaceSkin? externalInputSkin;
     public GameObject? touchControlsPrefab;
+    [ContentRange(Min = 0, Max = 1, Clamp = true)]
     public float touchControlsDeadZone = 0.5f;
     public EngineButton confirmButton = EngineButton.Foward;
     public EngineButton cancelButton = EngineButton.Foward;
@@ -239,6 +279,7 @@ public class TrainingModeOptions
     public TrainingBarOption p1Gauge = TrainingBarOption.Refill;
     public TrainingBarOption p2Life = TrainingBarOption.Refill;
     public TrainingBarOption p2Gauge = TrainingBarOption.Refill;
+    [ContentRange(Min = 0)]
     public float refillTime = 3f;
 }
 
@@ -249,8 +290,12 @@ public class NetworkOptions
     public bool fakeNetwork;
     public bool forceAnimationControl;
     public bool applyFrameDelayOffline;
+    [ContentRange(Min = 1)]
     public int minFrameDelay = 1;
+    [ContentRange(Min = 0)]
     public int maxFrameDelay = 9;
+    [ContentRange(Min = 0)]
     public int defaultFrameDelay = 2;
+    [ContentRange(Min = 1, Max = 65535)]
     public int port = 1234;
 }

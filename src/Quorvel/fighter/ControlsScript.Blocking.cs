@@ -36,7 +36,7 @@ public partial class ControlsScript
     /// <summary>Plays a blocking pose, reporting a missing clip first; a pose already playing is not restarted.</summary>
     private void PlayBlockPose(BasicMoveInfo pose, string slotName)
     {
-        if (pose.clip1 == null) Log.Error(MoveSetScript.MissingClipMessage(slotName)!);
+        if (pose.clip1 == null) myMoveSetScript.ReportMissingClip(MoveSetScript.MissingClipMessage(slotName));
         myMoveSetScript.PlayBasicMove(pose, pose.name ?? slotName, false);
     }
 
@@ -164,15 +164,8 @@ public partial class ControlsScript
     private void PlayBlockEffects(HitTypeOptions? effects, Vector3 location)
     {
         effects ??= NoHitEffects;
-        if (location != Vector3.Zero && effects.hitParticle != null)
-        {
-            GameObject? particle = Template.Instantiate(effects.hitParticle, location);
-            if (particle != null)
-            {
-                particle.Transform.LocalScale = new Vector3(-mirror, 1, 1);
-                GameObject.Destroy(particle, effects.killTime);
-            }
-        }
+        if (location != Vector3.Zero && SpawnEffect(effects.hitParticle, location, effects.killTime) is { } particle)
+            particle.Transform.LocalScale = new Vector3(-mirror, 1, 1);
         Quorvel.PlaySound(effects.hitSound);
         shakeCamera = effects.shakeCameraOnHit;
         shakeCharacter = effects.shakeCharacterOnHit;
@@ -200,7 +193,7 @@ public partial class ControlsScript
         else (reaction, slotName, keepName) = (high, null, true);
 
         string clip = GetHitClipName(reaction, hit);
-        if (slotName != null && !myMoveSetScript.AnimationExists(clip)) Log.Error(MoveSetScript.MissingClipMessage(slotName)!);
+        if (slotName != null && !myMoveSetScript.AnimationExists(clip)) myMoveSetScript.ReportMissingClip(MoveSetScript.MissingClipMessage(slotName));
         if (!keepName || string.IsNullOrEmpty(hitAnimationName)) hitAnimationName = clip;
 
         myMoveSetScript.PlayBasicMove(reaction, hitAnimationName);
@@ -213,7 +206,7 @@ public partial class ControlsScript
     private void BlockFreezeAndPush(Hit hit, float spacingFactor, bool ignorePush)
     {
         float freezingTime = GetHitFreezingTime(hit.hitStrength);
-        StartHitFreeze(GetHitAnimationSpeed(hit.hitStrength) * 0.01f);
+        StartHitFreeze(Percent.ToFraction(GetHitAnimationSpeed(hit.hitStrength)));
         Quorvel.DelaySynchronizedAction(EndHitFreezeAction, freezingTime);
         Quorvel.DelaySynchronizedAction(ResetOwnHitAction, Spacing(hit.spaceBetweenHits) * freezingTime * spacingFactor);
 

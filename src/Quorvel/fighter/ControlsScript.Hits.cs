@@ -16,7 +16,6 @@ public partial class ControlsScript
     /// <summary>Stand-up kind forced by an opponent override or by a move killed during stun; None otherwise.</summary>
     internal StandUpClip standUpOverride;
     /// <summary>The stand-up clip is missing and that has been reported for this stun.</summary>
-    private bool standUpMissingLogged;
 
     private static readonly LanguageOptions DefaultTexts = new();
     private static readonly HitTypeOptions NoHitEffects = new() { shakeCameraOnHit = false, shakeCharacterOnHit = false, shakeDensity = 0 };
@@ -99,7 +98,7 @@ public partial class ControlsScript
 
         // Armor absorbs the hit; a move that is hit otherwise ends, on a counter hit with more stun and damage.
         float stunFactor = 1, damageFactor = 1;
-        bool armored = false, overridden = false;
+        bool armored = false, overridden = false, counterHit = false;
         if (currentMove != null)
         {
             ArmorOptions? armor = currentMove.armorOptions;
@@ -107,7 +106,7 @@ public partial class ControlsScript
             if (!hit.armorBreaker && armor != null && armor.hitAbsorption > 0 && armor.activeFramesBegin <= frame && frame <= armor.activeFramesEnds)
             {
                 armor.hitAbsorption--;
-                damageFactor = 1 - armor.damageAbsorption * 0.01f;
+                damageFactor = 1 - Percent.ToFraction(armor.damageAbsorption);
                 armored = true;
                 if (armor.overrideHitEffects && armor.hitEffects != null) effects = armor.hitEffects;
             }
@@ -116,8 +115,9 @@ public partial class ControlsScript
                 if (IsCounterHitPhase(currentMove.currentFrameData, config.counterHitOptions))
                 {
                     Quorvel.FireAlert(Texts.counterHit, opInfo);
-                    stunFactor = 1 + config.counterHitOptions.hitStunIncrease * 0.01f;
-                    damageFactor = 1 + config.counterHitOptions.damageIncrease * 0.01f;
+                    counterHit = true;
+                    stunFactor = 1 + Percent.ToFraction(config.counterHitOptions.hitStunIncrease);
+                    damageFactor = 1 + Percent.ToFraction(config.counterHitOptions.damageIncrease);
                 }
                 storedMove = null;
                 KillCurrentMove();
@@ -128,10 +128,10 @@ public partial class ControlsScript
             }
         }
 
-        if (location != Vector3.Zero && effects.hitParticle != null)
+        if (location != Vector3.Zero)
         {
-            GameObject? particle = Template.Instantiate(effects.hitParticle, location, Quaternion.Identity);
-            if (particle != null) GameObject.Destroy(particle, effects.killTime);
+            SpawnEffect(effects.hitParticle, location, effects.killTime, Quaternion.Identity);
+            if (counterHit) SpawnEffect(config.counterHitOptions.hitParticle, location, config.counterHitOptions.killTime, Quaternion.Identity);
         }
         Quorvel.PlaySound(effects.hitSound);
         shakeCamera = effects.shakeCameraOnHit;
@@ -171,7 +171,7 @@ public partial class ControlsScript
             ReactToHit(hit, reaction, airPath, knockdown, attacker);
         }
 
-        StartHitFreeze(GetHitAnimationSpeed(hit.hitStrength) * 0.01f);
+        StartHitFreeze(Percent.ToFraction(GetHitAnimationSpeed(hit.hitStrength)));
         Quorvel.DelaySynchronizedAction(EndHitFreezeAction, effects.freezingTime);
     }
 
@@ -300,11 +300,7 @@ public partial class ControlsScript
     /// <summary>Logs the basic move's missing-clip message; hides all own boxes for an invincible reaction.</summary>
     private BasicMoveInfo ReactionMove(BasicMoveInfo move, string slotName)
     {
-        if (move.clip1 == null)
-        {
-            string? message = MoveSetScript.MissingClipMessage(slotName);
-            if (message != null) Log.Error(message);
-        }
+        if (move.clip1 == null) myMoveSetScript.ReportMissingClip(MoveSetScript.MissingClipMessage(slotName));
         if (move.invincible) myHitBoxesScript.HideHitBoxes(true);
         return move;
     }
@@ -457,6 +453,15 @@ public partial class ControlsScript
 
     private void ResetOwnHit() => myHitBoxesScript.ResetHit();
 
+    /// <summary>Creates an effect from its template at a point and destroys it after its lifetime; none for no template.</summary>
+    private static GameObject? SpawnEffect(GameObject? template, Vector3 at, float lifetime, Quaternion? rotation = null)
+    {
+        if (template == null) return null;
+        GameObject? effect = Template.Instantiate(template, at, rotation);
+        if (effect != null) GameObject.Destroy(effect, lifetime);
+        return effect;
+    }
+
     /// <summary>One tick of hit or block stun, with the hit reaction's deceleration and the stand-up after a knockdown.</summary>
     public void ApplyStun()
     {
@@ -493,11 +498,7 @@ public partial class ControlsScript
             else
             {
                 (kind, variant) = (knockDowns.air, 1);
-                if (basicMoves.standUp.clip1 == null && !standUpMissingLogged)
-                {
-                    standUpMissingLogged = true;
-                    Log.Error(MoveSetScript.MissingClipMessage("standUp")!);
-                }
+                if (basicMoves.standUp.clip1 == null) myMoveSetScript.ReportMissingClip(MoveSetScript.MissingClipMessage("standUp"));
             }
         }
         else if (IsReaction(basicMoves.getHitCrumple))
@@ -552,7 +553,6 @@ public partial class ControlsScript
         comboDamage = 0;
         comboHitDamage = 0;
         juggleHits = 0;
-        standUpMissingLogged = false;
         CheckBlocking(false);
     }
 

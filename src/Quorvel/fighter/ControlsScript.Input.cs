@@ -160,7 +160,7 @@ public partial class ControlsScript
             float raw = isAxis ? controller.GetAxisRaw(reference) : 0;
             bool held = isAxis ? raw != 0 : controller.GetButton(reference);
             if (!held) reference.heldDown = 0;
-            if (isAxis) lastAxisSigns[reference] = MathF.Sign(raw);
+            if (isAxis) lastAxisSigns[reference] = HMath.Sign(raw);
         }
     }
 
@@ -174,7 +174,7 @@ public partial class ControlsScript
     /// </summary>
     private bool AxisReversed(InputReferences reference, float raw)
     {
-        int sign = MathF.Sign(raw);
+        int sign = HMath.Sign(raw);
         bool reversed = reference.heldDown > 0 && sign != 0 && lastAxisSigns.TryGetValue(reference, out int last) && last == -sign;
         lastAxisSigns[reference] = sign;
         return reversed;
@@ -360,10 +360,11 @@ public partial class ControlsScript
             reference.heldDown += dt;
 
             float plinkingWindow = (float)config.plinkingDelay / config.fps;
-            if (reference.heldDown <= plinkingWindow + HalfStep && controller.buttons != null)
+            if (reference.heldDown <= plinkingWindow + HalfStep && controller.buttons is { } buttons)
             {
-                foreach (InputReferences other in controller.buttons)
+                for (int i = 0; i < buttons.Count; i++)
                 {
+                    InputReferences other = buttons[i];
                     if (other == reference || !controller.GetButtonDown(other)) continue;
                     other.heldDown += dt;
                     MoveInfo? pair = myMoveSetScript.GetMove(TwoButtons(button, other.engineRelatedButton), 0, currentMove, false, true);

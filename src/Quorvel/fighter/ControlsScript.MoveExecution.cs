@@ -47,7 +47,7 @@ public partial class ControlsScript
         startedMove = move;
         string name = move.Name;
         bool hasClip = myMoveSetScript.AnimationExists(name);
-        if (!hasClip) Log.Error("Animation for move '" + name + "' not found!");
+        if (!hasClip) myMoveSetScript.ReportMissingClip("Animation for move '" + name + "' not found!");
         if (move.disableHeadLook) ToggleHeadLook(false);
         if (myPhysicsScript.IsGrounded())
         {
@@ -130,55 +130,32 @@ public partial class ControlsScript
             GameObject.Destroy(particle, info.duration);
         }
 
-        foreach (AppliedForce force in move.appliedForces)
+        CastDue(move.appliedForces, frame, this, static (self, force) =>
         {
-            if (force == null || force.casted || force.castingFrame > frame) continue;
-            myPhysicsScript.ResetForces(force.resetPreviousHorizontal, force.resetPreviousVertical);
-            myPhysicsScript.AddForce(force.force, -mirror);
-            force.casted = true;
-        }
+            self.myPhysicsScript.ResetForces(force.resetPreviousHorizontal, force.resetPreviousVertical);
+            self.myPhysicsScript.AddForce(force.force, -self.mirror);
+        });
 
-        foreach (SlowMoEffect slowMo in move.slowMoEffects)
+        for (int i = 0; i < move.slowMoEffects.Length; i++)
         {
+            SlowMoEffect slowMo = move.slowMoEffects[i];
             if (slowMo == null || slowMo.casted || slowMo.castingFrame > frame) continue;
             slowMo.casted = true;
             // A time scale of 0 would stop the fight clock that is to restore it: such an effect is ignored.
             if (slowMo.percentage <= 0)
             {
-                Log.Warning("Slow motion of move '" + move.Name + "' has no speed; ignored.");
+                myMoveSetScript.ReportOnce(LogLevel.Warning, MoveSetScript.SourceOf(move) + ": field 'slowMoEffects[" + i + "].percentage'",
+                    "Slow motion of move '" + move.Name + "' has no speed; ignored.");
                 continue;
             }
             Time.TimeScale = slowMo.percentage / 100f * config.gameSpeed;
             Quorvel.DelaySynchronizedAction(RestoreTimeScaleAction, slowMo.duration);
         }
 
-        foreach (SoundEffect sound in move.soundEffects)
-        {
-            if (sound == null || sound.casted || sound.castingFrame > frame) continue;
-            Quorvel.PlaySound(sound.sounds);
-            sound.casted = true;
-        }
-
-        foreach (InGameAlert alert in move.inGameAlert)
-        {
-            if (alert == null || alert.casted || alert.castingFrame > frame) continue;
-            Quorvel.FireAlert(alert.alert ?? "", myInfo);
-            alert.casted = true;
-        }
-
-        foreach (StanceChange change in move.stanceChanges)
-        {
-            if (change == null || change.casted || change.castingFrame > frame) continue;
-            myMoveSetScript.ChangeMoveStances(change.newStance);
-            change.casted = true;
-        }
-
-        foreach (OpponentOverride opOverride in move.opponentOverride)
-        {
-            if (opOverride == null || opOverride.casted || opOverride.castingFrame > frame) continue;
-            ApplyOpponentOverride(opOverride);
-            opOverride.casted = true;
-        }
+        CastDue(move.soundEffects, frame, this, static (_, sound) => Quorvel.PlaySound(sound.sounds));
+        CastDue(move.inGameAlert, frame, this, static (self, alert) => Quorvel.FireAlert(alert.alert ?? "", self.myInfo));
+        CastDue(move.stanceChanges, frame, this, static (self, change) => self.myMoveSetScript.ChangeMoveStances(change.newStance));
+        CastDue(move.opponentOverride, frame, this, static (self, opOverride) => self.ApplyOpponentOverride(opOverride));
 
         foreach (CameraMovement shot in move.cameraMovements)
         {
@@ -188,6 +165,18 @@ public partial class ControlsScript
     }
 
     private void RestoreTimeScale() => Time.TimeScale = Config.gameSpeed;
+
+    // Fires each event of the list whose frame has come and marks it fired. The actions are static: nothing is
+    // allocated per tick.
+    private static void CastDue<T>(T?[] events, int frame, ControlsScript self, Action<ControlsScript, T> cast) where T : class, IMoveEvent
+    {
+        foreach (T? e in events)
+        {
+            if (e == null || e.casted || e.castingFrame > frame) continue;
+            cast(self, e);
+            e.casted = true;
+        }
+    }
 
     private void FireProjectile(MoveInfo move, Projectile projectile)
     {
@@ -260,8 +249,8 @@ public partial class ControlsScript
         if (shot.casted) return;
         shot.casted = true;
 
-        SetAnimationFreeze(true, shot.myAnimationSpeed * 0.01f);
-        opControlsScript?.SetAnimationFreeze(true, shot.opAnimationSpeed * 0.01f);
+        SetAnimationFreeze(true, Percent.ToFraction(shot.myAnimationSpeed));
+        opControlsScript?.SetAnimationFreeze(true, Percent.ToFraction(shot.opAnimationSpeed));
         myPhysicsScript.freeze = shot.freezePhysics;
         if (opPhysicsScript != null) opPhysicsScript.freeze = shot.freezePhysics;
         if (cameraScript.Exists()) cameraScript!.cinematicFreeze = shot.freezePhysics;
@@ -458,7 +447,7 @@ public partial class ControlsScript
 
             if (opPhysicsScript != null && opPhysicsScript.freeze)
             {
-                StartHitFreeze(GetHitAnimationSpeed(hit.hitStrength) * 0.01f);
+                StartHitFreeze(Percent.ToFraction(GetHitAnimationSpeed(hit.hitStrength)));
                 Quorvel.DelaySynchronizedAction(EndHitFreezeAction, GetHitFreezingTime(hit.hitStrength));
             }
 
@@ -549,8 +538,9 @@ public partial class ControlsScript
         Camera.Main?.Transform.SetParent(null);
         if (cinematicObject.Exists()) GameObject.Destroy(cinematicObject);
         cinematicObject = null;
-        SetAnimationFreeze(false, 0);
+        // The opponent's speed comes back first, then this fighter's own.
         opControlsScript?.SetAnimationFreeze(false, 0);
+        SetAnimationFreeze(false, 0);
         cameraScript.ReleaseCam();
         myPhysicsScript.freeze = false;
         if (opPhysicsScript != null) opPhysicsScript.freeze = false;

@@ -102,8 +102,7 @@ public partial class ControlsScript
         BasicMoves basicMoves = myMoveSetScript.basicMoves;
         if (config.roundOptions.resetPositions)
         {
-            RoundOptions rounds = config.roundOptions;
-            Transform.Position = new Vector3(GameObject.Name == "Player1" ? rounds.p1XPosition : rounds.p2XPosition, 0.009f, 0f);
+            Transform.Position = StartPosition(GameObject.Name == "Player1");
             myMoveSetScript.PlayBasicMove(basicMoves.idle, basicMoves.idle.name ?? "idle", 0f);
             myPhysicsScript.ForceGrounded();
         }

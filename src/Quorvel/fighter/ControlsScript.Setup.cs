@@ -8,12 +8,22 @@ public partial class ControlsScript
     /// <summary>Set-up finished; a fighter without its character or model logs the fault and stays inert.</summary>
     private bool isSetUp;
 
+    /// <summary>Fighters start a round this little above the floor.</summary>
+    private const float StartHeight = 0.009f;
+
+    /// <summary>Where a fighter stands at a round's start: at its side's x position, just above the floor.</summary>
+    private static Vector3 StartPosition(bool isPlayer1)
+    {
+        RoundOptions rounds = Config.roundOptions;
+        return new Vector3(isPlayer1 ? rounds.p1XPosition : rounds.p2XPosition, StartHeight, 0f);
+    }
+
     protected override void OnStart()
     {
         GlobalInfo config = Config;
         bool isPlayer1 = GameObject.Name == "Player1";
         RoundOptions rounds = config.roundOptions;
-        Transform.Position = new Vector3(isPlayer1 ? rounds.p1XPosition : rounds.p2XPosition, 0.009f, 0f);
+        Transform.Position = StartPosition(isPlayer1);
         opponent = GameObject.Find(isPlayer1 ? "Player2" : "Player1");
         // The model comes facing +x, as a fighter left of its opponent faces; the side it starts on is taken below.
         mirror = -1;

@@ -178,11 +178,24 @@ public partial class ControlsScript
             if (reference.heldDown > 0 && reference.heldDown <= window) pressed.Add(reference);
             if (showInputs) debugText!.Append(reference.inputButtonName).Append(" - ").Append(Num(reference.heldDown)).Append('\n');
         }
-        Quorvel.CastInput(pressed.ToArray(), playerNum);
+        Quorvel.CastInput(PressedArray(pressed), playerNum);
     }
 
     /// <summary>The inputs of the input event, gathered anew each tick in one list.</summary>
     private readonly List<InputReferences> pressedInputs = new();
+
+    // The input event's arrays, one of each length, reused from tick to tick: handlers read the inputs during the
+    // call and copy what they keep.
+    private InputReferences[]?[] pressedArrays = [];
+
+    private InputReferences[] PressedArray(List<InputReferences> pressed)
+    {
+        int count = pressed.Count;
+        if (count >= pressedArrays.Length) Array.Resize(ref pressedArrays, count + 1);
+        InputReferences[] array = pressedArrays[count] ??= new InputReferences[count];
+        pressed.CopyTo(array);
+        return array;
+    }
 
     private void ReturnToIdle()
     {

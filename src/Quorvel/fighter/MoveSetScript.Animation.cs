@@ -97,6 +97,9 @@ public partial class MoveSetScript
         motivaControl?.SetMirror(mirror, blending, true);
     }
 
+    /// <summary>Raised as a move set's speed is restored after a freeze (tests follow the order of restores here).</summary>
+    internal static event Action<MoveSetScript>? SpeedRestored;
+
     /// <summary>
     /// Restores the speed after a freeze and, when the current move's clip plays, moves the move's frame counter to
     /// where the clip really is (counting from the end for a move played backwards).
@@ -107,6 +110,7 @@ public partial class MoveSetScript
     /// </summary>
     public void RestoreAnimationSpeed()
     {
+        SpeedRestored?.Invoke(this);
         if (UsesMotiva) motivaControl?.RestoreSpeed();
         else legacyControl?.RestoreSpeed();
 

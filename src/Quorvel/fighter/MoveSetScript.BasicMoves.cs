@@ -93,10 +93,32 @@ public partial class MoveSetScript
     {
         BasicMoveInfo? slot = GetBasicMove(slotName);
         if (slot?.clip1 != null) return true;
-        string? message = MissingClipMessage(slotName);
-        if (message != null) Log.Error(message);
+        ReportMissingClip(MissingClipMessage(slotName));
         return false;
     }
+
+    private readonly HashSet<string> reportedProblems = new(StringComparer.Ordinal);
+
+    /// <summary>Logs a missing-clip error once for this fighter, after the file of its character.</summary>
+    public void ReportMissingClip(string? message)
+    {
+        if (message == null) return;
+        CharacterInfo? info = controlsScript?.myInfo;
+        ReportOnce(LogLevel.Error, info == null ? GameObject.Name : SourceOf(info, info.characterName), message);
+    }
+
+    /// <summary>Logs a problem of this fighter's content once per fighter, after where it comes from (a file and field).</summary>
+    public void ReportOnce(LogLevel level, string where, string message)
+    {
+        string line = where + ": " + message;
+        if (!reportedProblems.Add(line)) return;
+        if (level == LogLevel.Error) Log.Error(line);
+        else Log.Warning(line);
+    }
+
+    /// <summary>The file a data asset was loaded from, or for one made in code its name.</summary>
+    public static string SourceOf(DataAsset asset, string? name = null)
+        => asset.AssetPath.Length > 0 ? asset.AssetPath + ".json" : name ?? asset.Name;
 
     /// <summary>The current stance's slot of that fixed name, or none for an unknown name.</summary>
     public BasicMoveInfo? GetBasicMove(string slotName)

@@ -132,7 +132,7 @@ public partial class PhysicsScript
         AddForce(new Vector2(0, verticalForce / divisor), 1);
         bounceCount++;
         BasicMoveInfo? bounce = BasicMoves?.bounce;
-        if (bounce?.clip1 == null) Log.Error("Bounce animation not found! Make sure you have it set on Character -> Basic Moves -> Bounce");
+        if (bounce?.clip1 == null) ReportMissingClip("Bounce animation not found! Make sure you have it set on Character -> Basic Moves -> Bounce");
         controls.stunTime += airTime + AirKnockDown.knockedOutTime;
         if (bounce != null) moveSetScript?.PlayBasicMove(bounce);
         if (options.bouncePrefab != null)
@@ -162,7 +162,7 @@ public partial class PhysicsScript
             controls.stunTime = air.knockedOutTime + air.standUpTime;
             clip = basic?.fallDown;
             if (clip?.clip1 == null)
-                Log.Error("Fall Down From Air Hit animation not found! Make sure you have it set on Character -> Basic Moves -> Fall Down From Air Hit");
+                ReportMissingClip("Fall Down From Air Hit animation not found! Make sure you have it set on Character -> Basic Moves -> Fall Down From Air Hit");
             controls.currentState = FighterState.Down;
             if (!air.standUpHitBoxes) hitBoxesScript?.HideHitBoxes(true);
         }
@@ -250,11 +250,17 @@ public partial class PhysicsScript
         return (basic.getHitAir, "Get Hit Air animation not found! Make sure you have it set on Character -> Basic Moves -> Get Hit Air");
     }
 
+    private void ReportMissingClip(string message)
+    {
+        if (moveSetScript != null) moveSetScript.ReportMissingClip(message);
+        else Log.Error(message);
+    }
+
     /// <summary>Starts a basic move unless it already plays, reporting a slot without a clip; true when it was started.</summary>
     private bool StartSlot(BasicMoveInfo? slot, string missingMessage)
     {
         if (slot == null || !moveSetScript.Exists() || moveSetScript!.IsBasicMovePlaying(slot)) return false;
-        if (slot.clip1 == null && missingMessage.Length > 0) Log.Error(missingMessage);
+        if (slot.clip1 == null && missingMessage.Length > 0) moveSetScript.ReportMissingClip(missingMessage);
         moveSetScript.PlayBasicMove(slot);
         return true;
     }

@@ -27,10 +27,41 @@ public class InputController : AbstractInputController
 
     public virtual void BindEngineInput()
     {
+        bool bound = getAxis == null;
         getAxis ??= Input.GetAxis;
         getAxisRaw ??= Input.GetAxisRaw;
         getButton ??= Input.GetButton;
         addJoystickAxis = true;
+        if (bound) ReportUnknownNames();
+    }
+
+    /// <summary>Names every configured input that the engine's input table lacks by its file and field, once.</summary>
+    private void ReportUnknownNames()
+    {
+        IReadOnlyList<InputReferences>? refs = inputReferences;
+        if (refs == null) return;
+        foreach (InputReferences r in refs)
+        {
+            string name = r.inputButtonName ?? "";
+            if (!Input.IsDefined(name)) Input.ReportUnknownName(name, WhereConfigured(r, "inputButtonName"));
+            string joystick = r.joystickAxisName ?? "";
+            if (joystick.Length > 0 && !Input.IsDefined(joystick)) Input.ReportUnknownName(joystick, WhereConfigured(r, "joystickAxisName"));
+        }
+    }
+
+    /// <summary>"config/Demo.json: field 'player1_Inputs[3].inputButtonName'" for a reference of the configuration.</summary>
+    private static string WhereConfigured(InputReferences reference, string field)
+    {
+        GlobalInfo? config = Quorvel.config;
+        string file = config == null || config.AssetPath.Length == 0 ? "the configuration" : config.AssetPath + ".json";
+        int i = config == null ? -1 : Array.IndexOf(config.player1_Inputs, reference);
+        string list = "player1_Inputs";
+        if (i < 0 && config != null)
+        {
+            i = Array.IndexOf(config.player2_Inputs, reference);
+            list = "player2_Inputs";
+        }
+        return i < 0 ? $"{file}: input field '{field}'" : $"{file}: field '{list}[{i}].{field}'";
     }
 
     public virtual void SelectInputSource()

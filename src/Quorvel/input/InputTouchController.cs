@@ -1,4 +1,3 @@
-using System.Reflection;
 using Halvex;
 
 namespace Quorvel;
@@ -9,16 +8,15 @@ namespace Quorvel;
 /// </summary>
 public class InputTouchController : InputController
 {
-    /// <summary>Class name of the touch-controls component that the layout carries.</summary>
-    public const string TouchControllerClassName = "TouchController";
+    /// <summary>Full class name of the touch-controls component that the layout carries; start-up probes for it.</summary>
+    public const string TouchControllerClassName = "Quorvel.TouchController";
 
     public float deadZone;
     public bool useDeadZone;
 
     public override void SelectInputSource()
     {
-        Type? touchType = TypeSearch.FindType(TouchControllerClassName);
-        HObject? target = touchType != null ? SceneSearch.FindFirst(touchType) : null;
+        TouchController? target = GameObject.FindObjectOfType<TouchController>();
         if (target.Exists())
         {
             BindTouchController(target);
@@ -32,15 +30,10 @@ public class InputTouchController : InputController
         if (!target.Exists()) return;
         useDeadZone = true;
         deadZone = Quorvel.config?.inputOptions?.touchControlsDeadZone ?? 0f;
-        getAxis = InstanceFunc<float>(target, "GetAxis") ?? getAxis;
-        getAxisRaw = InstanceFunc<float>(target, "GetAxisRaw") ?? getAxisRaw;
-        getButton = InstanceFunc<bool>(target, "GetButton") ?? getButton;
-    }
-
-    private static Func<string, T>? InstanceFunc<T>(object target, string name)
-    {
-        MethodInfo? m = target.GetType().GetMethod(name, BindingFlags.Public | BindingFlags.Instance, [typeof(string)]);
-        return m != null && m.ReturnType == typeof(T) ? m.CreateDelegate<Func<string, T>>(target) : null;
+        if (target is not TouchController touch) return;
+        getAxis = touch.GetAxis;
+        getAxisRaw = touch.GetAxisRaw;
+        getButton = touch.GetButton;
     }
 
     public override InputSample ReadInput(InputReferences? reference)

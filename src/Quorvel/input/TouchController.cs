@@ -1,11 +1,12 @@
 using System.Numerics;
 using Halvex;
-using Quorvel;
+
+namespace Quorvel;
 
 /// <summary>
 /// The on-screen touch controls: sticks that give two named axes and round buttons that give named buttons, worked by
 /// touches or the mouse. Positions are fractions of the screen with the origin at the bottom-left corner, y up; radii
-/// are fractions of the screen height. The player's touch input reads it by name (<see cref="InputTouchController"/>).
+/// are fractions of the screen height. The player's touch input reads it (<see cref="InputTouchController"/>).
 /// </summary>
 public class TouchController : Behaviour
 {
@@ -62,7 +63,7 @@ public class TouchController : Behaviour
     /// <summary>A layout left empty by its template is made for player 1's configured references.</summary>
     protected override void OnStart()
     {
-        if (sticks.Count == 0 && touchButtons.Count == 0) UseLayoutFor(Quorvel.Quorvel.config?.player1_Inputs);
+        if (sticks.Count == 0 && touchButtons.Count == 0) UseLayoutFor(Quorvel.config?.player1_Inputs);
     }
 
     /// <summary>A stick for the references' axes and a button for each button reference, read by their input names.</summary>

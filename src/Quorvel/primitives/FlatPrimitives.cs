@@ -9,6 +9,8 @@ public sealed class PlanePrimitive : Primitive
     public float Width = 1, Length = 1;
     public int WidthSegments = 1, LengthSegments = 1;
 
+    protected override PrimitiveSize? Size => new(Width, Length, I: WidthSegments, J: LengthSegments);
+
     protected override void UpdateMeshFunc()
     {
         if (Width == 0 || Length == 0) return;
@@ -36,6 +38,8 @@ public sealed class DiskPrimitive : Primitive
 {
     public float Radius = 0.5f;
     public int Sides = 12;
+
+    protected override PrimitiveSize? Size => new(Radius, I: Sides);
 
     protected override void UpdateMeshFunc()
     {
@@ -81,6 +85,8 @@ public sealed class CubePrimitive : Primitive
     public float Width = 1, Length = 1, Height = 1;
     public int WidthSegments = 1, LengthSegments = 1, HeightSegments = 1;
 
+    protected override PrimitiveSize? Size => new(Width, Length, Height, I: WidthSegments, J: LengthSegments, K: HeightSegments);
+
     protected override void UpdateMeshFunc()
     {
         if (Width == 0 || Length == 0) return;
@@ -109,6 +115,8 @@ public sealed class PyramidPrimitive : Primitive
 {
     public float Width = 1, Length = 1, Height = 1;
     public int HeightSegments = 1;
+
+    protected override PrimitiveSize? Size => new(Width, Length, Height, I: HeightSegments);
 
     protected override void UpdateMeshFunc()
     {
@@ -158,6 +166,8 @@ public sealed class SlopePrimitive : Primitive
 {
     public float Width = 1, Length = 1, Height = 1;
     public int WidthSegments = 1, LengthSegments = 1;
+
+    protected override PrimitiveSize? Size => new(Width, Length, Height, I: WidthSegments, J: LengthSegments);
 
     protected override void UpdateMeshFunc()
     {

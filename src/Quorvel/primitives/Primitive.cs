@@ -22,11 +22,23 @@ public abstract class Primitive : Behaviour
     protected Mesh? mMesh;
     protected Material? defaultMaterial;
 
-    /// <summary>The generated mesh (made when the component is enabled).</summary>
+    private MeshFilter? filter;
+    private object? sharedHandle;
+
+    /// <summary>The fallback material every primitive starts with; renderers copy it before anything tints it.</summary>
+    private static Material? fallback;
+
+    /// <summary>The generated mesh (made when the component is enabled; shared with primitives of the same shape).</summary>
     public Mesh? GeneratedMesh => mMesh;
 
-    /// <summary>The fallback material made at set-up.</summary>
+    /// <summary>The fallback material given at set-up.</summary>
     public Material? DefaultMaterial => defaultMaterial;
+
+    /// <summary>
+    /// The numbers this shape's mesh is built from. Primitives of one kind with equal numbers and post-processing draw
+    /// one shared mesh; a shape that gives none builds a mesh of its own.
+    /// </summary>
+    protected virtual PrimitiveSize? Size => null;
 
     protected override void OnEnable()
     {
@@ -34,12 +46,12 @@ public abstract class Primitive : Behaviour
         UpdatePrimitive();
     }
 
+    protected override void OnDestroyed() => LetGoOfSharedMesh();
+
     private void SetUp()
     {
-        mMesh = new Mesh();
-        MeshFilter filter = GetComponent<MeshFilter>() ?? GameObject.AddComponent<MeshFilter>();
-        filter.Mesh = mMesh;
-        defaultMaterial ??= new Material(Shader.Find("Diffuse")) { Name = "Default-Diffuse" };
+        filter = GetComponent<MeshFilter>() ?? GameObject.AddComponent<MeshFilter>();
+        defaultMaterial ??= fallback ??= new Material(Shader.Find("Diffuse")) { Name = "Default-Diffuse" };
         Renderer renderer = GetComponent<Renderer>() ?? GameObject.AddComponent<MeshRenderer>();
         if (renderer.SharedMaterial == null) renderer.SharedMaterial = defaultMaterial;
     }
@@ -47,15 +59,43 @@ public abstract class Primitive : Behaviour
     /// <summary>Rebuilds the mesh and the collider from the current settings.</summary>
     public void UpdatePrimitive()
     {
-        if (mMesh == null) return;
-        mMesh.Clear();
+        if (filter == null) return;
+        object? previous = sharedHandle;
+        if (Size is PrimitiveSize size)
+        {
+            mMesh = PrimitiveMeshes.Acquire(this, GetType(), size, PostProcessing, out sharedHandle, out bool build);
+            if (previous != null) PrimitiveMeshes.Release(this, previous);
+            if (build) BuildMesh();
+        }
+        else
+        {
+            if (previous != null) LetGoOfSharedMesh();
+            mMesh ??= new Mesh();
+            BuildMesh();
+        }
+        filter.Mesh = mMesh;
+        if (GenerateCollider) UpdateColliderFunc();
+        else RemoveCollider();
+    }
+
+    private int PostProcessing => (FlipNormals ? 1 : 0) | (FlipUVsHorizontal ? 2 : 0) | (FlipUVsVertical ? 4 : 0) | (GenerateTangents ? 8 : 0);
+
+    private void BuildMesh()
+    {
+        mMesh!.Clear();
         UpdateMeshFunc();
         if (FlipNormals) ReverseNormals();
         if (FlipUVsHorizontal) ReverseHorizontalUVs();
         if (FlipUVsVertical) ReverseVerticalUVs();
         if (GenerateTangents) RecalculateTangents();
-        if (GenerateCollider) UpdateColliderFunc();
-        else RemoveCollider();
+    }
+
+    private void LetGoOfSharedMesh()
+    {
+        if (sharedHandle == null) return;
+        PrimitiveMeshes.Release(this, sharedHandle);
+        sharedHandle = null;
+        mMesh = null;
     }
 
     /// <summary>Fills <see cref="mMesh"/> with the shape; leaves it empty when the size is zero.</summary>

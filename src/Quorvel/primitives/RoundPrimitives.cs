@@ -10,6 +10,8 @@ public sealed class CylinderPrimitive : Primitive
     public float Radius = 0.5f, Height = 1;
     public int Sides = 12, HeightSegments = 1;
 
+    protected override PrimitiveSize? Size => new(Radius, Height, I: Sides, J: HeightSegments);
+
     protected override void UpdateMeshFunc()
     {
         if (Radius == 0 || Height == 0) return;
@@ -88,6 +90,8 @@ public sealed class CapsulePrimitive : Primitive
     public float Radius = 0.5f, Height = 2;
     public int HeightSegments = 1, Rings = 6, Sides = 12;
 
+    protected override PrimitiveSize? Size => new(Radius, Height, I: HeightSegments, J: Rings, K: Sides);
+
     protected override void UpdateMeshFunc()
     {
         if (Radius == 0 || Height == 0) return;
@@ -156,6 +160,8 @@ public sealed class SpherePrimitive : Primitive
     public float Radius = 0.5f;
     public int LatitudeSegments = 12, LongitudeSegments = 12;
 
+    protected override PrimitiveSize? Size => new(Radius, I: LatitudeSegments, J: LongitudeSegments);
+
     protected override void UpdateMeshFunc()
     {
         if (Radius == 0) return;
@@ -187,6 +193,8 @@ public sealed class TorusPrimitive : Primitive
     public float ColliderDetails = 1;
     public float OuterRadius = 1, InnerRadius = 0.5f;
     public int Sides = 12, Segments = 12;
+
+    protected override PrimitiveSize? Size => new(OuterRadius, InnerRadius, I: Sides, J: Segments);
 
     protected override void UpdateMeshFunc()
     {

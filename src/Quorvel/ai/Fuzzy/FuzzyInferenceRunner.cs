@@ -3,24 +3,31 @@ using Halvex;
 namespace Quorvel.Fuzzy;
 
 /// <summary>
-/// Runs one evaluation of an inference system at a time, on a new worker thread or on the caller's, and hands the
-/// weights back through the ready flag. There is no lock: every write of the flag follows a full barrier and every
-/// read is followed by one, and each evaluation hands over a new results table whole. The caller sets the inputs
-/// before a request and neither sets inputs nor reads results until the runner is ready again.
+/// Runs one evaluation of an inference system at a time, on the runtime's worker pool or on the caller's thread, and
+/// hands the weights back through the ready flag. There is no lock: every write of the flag follows a full barrier
+/// and every read is followed by one. The caller sets the inputs before a request and neither sets inputs nor reads
+/// results until the runner is ready again.
+/// <para>
+/// A request queues the runner itself on the pool, so asking for a decision costs the main thread no thread of its
+/// own and no allocation. The runner keeps its own copy of the requested names and two results tables used in turn:
+/// an evaluation fills the table the caller is not holding, and the caller takes the new one whole once the runner
+/// is ready. Nothing outlives the runner: a request still queued when it is dropped runs once and is never read.
+/// </para>
 /// </summary>
-public sealed class FuzzyInferenceRunner
+public sealed class FuzzyInferenceRunner : IThreadPoolWorkItem
 {
     private readonly float defaultValue;
     private bool ready;
     private readonly InferenceSystem inferenceSystem;
     private Dictionary<string, float>? results;
-    private ISet<string> requestedOutputs;
+    private readonly HashSet<string> requestedOutputs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float>[] tables = [new(StringComparer.Ordinal), new(StringComparer.Ordinal)];
+    private int nextTable;
 
     public FuzzyInferenceRunner(InferenceSystem system, float defaultValue)
     {
         inferenceSystem = system;
         this.defaultValue = defaultValue;
-        requestedOutputs = new HashSet<string>(StringComparer.Ordinal);
         results = null;
         Interlocked.MemoryBarrier();
         ready = true;
@@ -32,13 +39,11 @@ public sealed class FuzzyInferenceRunner
 
     public LinguisticVariable? GetInputVariable(string name) => inferenceSystem.GetInputVariable(name);
 
-    /// <summary>Starts the evaluation on a new background thread, which is neither kept nor joined by the runner.</summary>
-    public Thread StartEvaluationThread(ISet<string> names)
+    /// <summary>Queues the evaluation on the worker pool; the runner is busy until it has finished.</summary>
+    public void StartEvaluation(ISet<string> names)
     {
         Begin(names);
-        var thread = new Thread(RunEvaluation) { IsBackground = true, Name = "Fuzzy evaluation" };
-        thread.Start();
-        return thread;
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
     }
 
     /// <summary>The same evaluation on the calling thread.</summary>
@@ -48,16 +53,21 @@ public sealed class FuzzyInferenceRunner
         RunEvaluation();
     }
 
+    void IThreadPoolWorkItem.Execute() => RunEvaluation();
+
     /// <summary>
-    /// The worker's body. A failing evaluation is logged and leaves no results; the runner becomes ready again either
-    /// way, so the opponent keeps deciding and the process never ends on a worker's exception.
+    /// The evaluation's body. A failing evaluation is logged and leaves no results; the runner becomes ready again
+    /// either way, so the opponent keeps deciding and a worker's exception never ends the process.
     /// </summary>
     public void RunEvaluation()
     {
         Dictionary<string, float>? outcome = null;
         try
         {
-            outcome = inferenceSystem.Evaluate(requestedOutputs, defaultValue);
+            Dictionary<string, float> table = tables[nextTable];
+            inferenceSystem.Evaluate(requestedOutputs, defaultValue, table);
+            outcome = table;
+            nextTable ^= 1;
         }
         catch (Exception e)
         {
@@ -75,7 +85,10 @@ public sealed class FuzzyInferenceRunner
         return value;
     }
 
-    /// <summary>The weights of the last finished evaluation; none while one runs and before the first.</summary>
+    /// <summary>
+    /// The weights of the last finished evaluation; none while one runs and before the first. The table stays as it
+    /// is while the next evaluation runs and is refilled by the one after it.
+    /// </summary>
     public Dictionary<string, float>? GetResults() => results;
 
     public float GetDefaultValue() => defaultValue;
@@ -85,6 +98,14 @@ public sealed class FuzzyInferenceRunner
         Interlocked.MemoryBarrier();
         ready = false;
         results = null;
-        requestedOutputs = names;
+        requestedOutputs.Clear();
+        if (names is HashSet<string> set)
+        {
+            foreach (string name in set) requestedOutputs.Add(name);
+        }
+        else
+        {
+            foreach (string name in names) requestedOutputs.Add(name);
+        }
     }
 }

@@ -60,13 +60,30 @@ public sealed class InferenceSystem
     public Dictionary<string, float> Evaluate(ISet<string>? variableNames, float defaultValue)
     {
         ArgumentNullException.ThrowIfNull(variableNames);
-        return DoEvaluate(variableNames, defaultValue);
+        var result = new Dictionary<string, float>(StringComparer.Ordinal);
+        DoEvaluate(variableNames as HashSet<string> ?? new HashSet<string>(variableNames, StringComparer.Ordinal), defaultValue, result);
+        return result;
     }
 
-    private Dictionary<string, float> DoEvaluate(ISet<string> names, float defaultValue)
+    /// <summary>
+    /// The same evaluation into a table the caller keeps, emptied first. Nothing is allocated once the tables have
+    /// grown to the requested size; one caller at a time.
+    /// </summary>
+    public void Evaluate(HashSet<string> variableNames, float defaultValue, Dictionary<string, float> result)
     {
-        var sum = new Dictionary<string, float>(StringComparer.Ordinal);
-        var count = new Dictionary<string, int>(StringComparer.Ordinal);
+        ArgumentNullException.ThrowIfNull(variableNames);
+        result.Clear();
+        DoEvaluate(variableNames, defaultValue, result);
+    }
+
+    // Sums and counts per requested output, kept between evaluations.
+    private readonly Dictionary<string, float> sum = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> count = new(StringComparer.Ordinal);
+
+    private void DoEvaluate(HashSet<string> names, float defaultValue, Dictionary<string, float> result)
+    {
+        sum.Clear();
+        count.Clear();
         foreach (string name in names)
         {
             if (string.IsNullOrEmpty(name) || !outputVariables.Contains(name)) throw new KeyNotFoundException(name + " is not an output variable.");
@@ -76,17 +93,15 @@ public sealed class InferenceSystem
         foreach (Rule rule in rulebase.Values)
         {
             string output = rule.outputVariable.name;
-            if (!sum.ContainsKey(output)) continue;
+            if (!sum.TryGetValue(output, out float total)) continue;
             float strength = rule.Strength(normOperator, conormOperator);
             if (strength > 0f)
             {
-                sum[output] += strength * rule.outputLabel.Centre;
+                sum[output] = total + strength * rule.outputLabel.Centre;
                 count[output] += 1;
             }
         }
-        var result = new Dictionary<string, float>(StringComparer.Ordinal);
         foreach (string name in names) result[name] = CalculateOutput(name, sum[name], count[name], defaultValue);
-        return result;
     }
 
     private float CalculateOutput(string name, float sum, int count, float defaultValue)

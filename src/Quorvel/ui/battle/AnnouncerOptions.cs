@@ -22,6 +22,13 @@ public class AnnouncerOptions
 
     /// <summary>Combo clips; sorted by hits, most first, when the battle interface is shown.</summary>
     public ComboAnnouncer?[]? combos = [];
+
+    /// <summary>Rounds 4 and 5 by their own lines; unset, or from round 6 on, <see cref="otherRounds"/> speaks.</summary>
+    public AudioClip? round4;
+    public AudioClip? round5;
+
+    /// <summary>Said in place of the winner's player line when the one human side of a game against the CPU wins it.</summary>
+    public AudioClip? youWin;
 }
 
 /// <summary>A combo clip and the least number of combo hits it is played for.</summary>

@@ -148,7 +148,9 @@ public partial class DefaultBattleGUI
                 1 => announcer?.round1,
                 2 => announcer?.round2,
                 3 => announcer?.round3,
-                >= 4 => announcer?.otherRounds,
+                4 => announcer?.round4 ?? announcer?.otherRounds,
+                5 => announcer?.round5 ?? announcer?.otherRounds,
+                >= 6 => announcer?.otherRounds,
                 _ => null,
             });
         }
@@ -198,7 +200,7 @@ public partial class DefaultBattleGUI
 
         bool gameWon = roundsWon > Config.roundOptions.totalRounds / 2;
         bool perfect = w.Exists() && w.myInfo != null && w.myInfo.currentLifePoints == w.myInfo.lifePoints;
-        if (gameWon) PlayAnnouncer(winnerSide == 1 ? announcer?.player1Wins : announcer?.player2Wins);
+        if (gameWon) PlayAnnouncer(WinnerLine(winnerSide));
         if (perfect) PlayAnnouncer(announcer?.perfect);
 
         if (perfect) HandleNewAlert(ReplacePlaceholders(Language?.perfect ?? "", w), null);
@@ -207,6 +209,15 @@ public partial class DefaultBattleGUI
             HandleNewAlert(ReplacePlaceholders(Language?.victory ?? "", w), null);
             Quorvel.PlayMusic(Config.roundOptions.victoryMusic);
         }
+    }
+
+    /// <summary>"You win" when the only human side won; otherwise the winner's player line.</summary>
+    private AudioClip? WinnerLine(int winnerSide)
+    {
+        AudioClip? playerLine = winnerSide == 1 ? announcer?.player1Wins : announcer?.player2Wins;
+        bool p1Human = !Config.p1CPUControl, p2Human = !Config.p2CPUControl;
+        bool loneHumanWon = p1Human != p2Human && (winnerSide == 1 ? p1Human : p2Human);
+        return loneHumanWon ? announcer?.youWin ?? playerLine : playerLine;
     }
 
     private PlayerGUI? Side(int player) => player == 1 ? player1GUI : player2GUI;

@@ -25,8 +25,7 @@ public class DefaultLoadingBattleScreen : LoadingBattleScreen
     {
         base.OnShow();
         ScreenSteps.QueueMusicAndLoadSound(music, onLoadSound, stopPreviousSoundEffectsOnLoad, delayBeforePlayingMusic);
-        ScreenSteps.ShowCharacter(Quorvel.GetPlayer1(), portraitPlayer1, namePlayer1);
-        ScreenSteps.ShowCharacter(Quorvel.GetPlayer2(), portraitPlayer2, namePlayer2);
+        ScreenSteps.ShowChosenCharacters(portraitPlayer1, namePlayer1, portraitPlayer2, namePlayer2);
 
         StageOptions? stage = Quorvel.GetStage();
         if (stage != null && screenshotStage != null)

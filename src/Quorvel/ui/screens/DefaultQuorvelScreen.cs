@@ -55,9 +55,7 @@ public class DefaultQuorvelScreen : QuorvelScreen
     public static void ShowDefault(QuorvelScreen screen, AudioClip? music, AudioClip? onLoadSound, bool stopPreviousSoundEffects, float delayBeforePlayingMusic)
     {
         MenuNavigation.SetSelectedMenuItem(screen, MenuNavigation.FindFirstSelectable(screen));
-        if (music.Exists()) Quorvel.DelayLocalAction(() => Quorvel.PlayMusic(music), delayBeforePlayingMusic);
-        if (stopPreviousSoundEffects) Quorvel.StopSounds();
-        if (onLoadSound.Exists()) Quorvel.DelayLocalAction(() => Quorvel.PlaySound(onLoadSound), delayBeforePlayingMusic);
+        ScreenSteps.QueueMusicAndLoadSound(music, onLoadSound, stopPreviousSoundEffects, delayBeforePlayingMusic);
     }
 
     /// <summary>Runs every click handler of a button, as a click would, when it is set and has a click event.</summary>

@@ -53,8 +53,7 @@ public class DefaultStageSelectionScreen : StageSelectionScreen
     {
         base.OnShow();
         ScreenSteps.QueueMusicAndLoadSound(music, onLoadSound, stopPreviousSoundEffectsOnLoad, delayBeforePlayingMusic);
-        ScreenSteps.ShowCharacter(Quorvel.GetPlayer1(), portraitPlayer1, namePlayer1);
-        ScreenSteps.ShowCharacter(Quorvel.GetPlayer2(), portraitPlayer2, namePlayer2);
+        ScreenSteps.ShowChosenCharacters(portraitPlayer1, namePlayer1, portraitPlayer2, namePlayer2);
         hoverIndex = 0;
         ShowStage(0);
     }

@@ -28,6 +28,13 @@ public static class ScreenSteps
         if (name != null) name.Content = character.characterName ?? "";
     }
 
+    /// <summary>Shows both players' chosen characters in their portraits and names.</summary>
+    public static void ShowChosenCharacters(Image? portraitPlayer1, Text? namePlayer1, Image? portraitPlayer2, Text? namePlayer2)
+    {
+        ShowCharacter(Quorvel.GetPlayer1(), portraitPlayer1, namePlayer1);
+        ShowCharacter(Quorvel.GetPlayer2(), portraitPlayer2, namePlayer2);
+    }
+
     /// <summary>One player's menu input of this tick, read through the player's controller; none while a modal dialog holds the interface input.</summary>
     public static PlayerMenuInput ReadPlayer(int player)
     {

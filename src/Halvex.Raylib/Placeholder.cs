@@ -1,1 +1,0 @@
-namespace Halvex.Raylib; internal static class Placeholder { }
