@@ -46,9 +46,6 @@ public static class ScenePool
         return made;
     }
 
-    /// <summary>A copy of the template at a content path, as <see cref="Spawn(GameObject?, Vector3, Quaternion?, Transform?)"/> with no rotation.</summary>
-    public static GameObject? Spawn(string path, Vector3 position) => Spawn(Template.Load(path), position, Quaternion.Identity);
-
     /// <summary>Ends a spawn: a recycled copy whose scene root still lives is parked on it, anything else is destroyed.</summary>
     public static void End(GameObject obj)
     {

@@ -34,6 +34,8 @@ public class SpaceShipShoot : Behaviour
     private bool targetReported;
     // The two states, made once: a state change then costs nothing.
     private Action? waitAndAim, fireBurst;
+    private GameObject? shotTemplate;
+    private bool shotLooked;
 
     protected override void OnStart()
     {
@@ -67,8 +69,10 @@ public class SpaceShipShoot : Behaviour
     {
         fireTimer += Time.DeltaTime;
         if (!(fireTimer > _timerMax)) return;
-        // The shot hangs under the scene root, recycled when its template says so.
-        GameObject? shot = ScenePool.Spawn(ShotPath, Transform.Position);
+        // The shot hangs under the scene root, recycled when its template says so. The template is looked up once.
+        if (!shotLooked) shotTemplate = Template.Load(ShotPath);
+        shotLooked = true;
+        GameObject? shot = ScenePool.Spawn(shotTemplate, Transform.Position, Quaternion.Identity);
         shot?.Transform.LookAt(aimPoint);
         fireTimer = 0;
         shotsFired++;
