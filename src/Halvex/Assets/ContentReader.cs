@@ -95,7 +95,7 @@ internal sealed class ContentReader
             ContentMember? m = members.Find(p.Name);
             if (m == null)
             {
-                Log.Warning($"{source}: '{(path.Length == 0 ? p.Name : path + "." + p.Name)}' is not a field of {target.GetType().Name}; it is ignored.");
+                Log.Warning($"{source}: '{(path.Length == 0 ? p.Name : path + "." + p.Name)}' is not a content field of {target.GetType().Name}; it is ignored.");
                 continue;
             }
             string field = path.Length == 0 ? m.Name : path + "." + m.Name;
