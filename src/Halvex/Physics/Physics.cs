@@ -173,7 +173,7 @@ public static class Physics
 
     private static void NotifyObject(GameObject go, Collider other, bool enter)
     {
-        IReadOnlyList<Component> components = go.Components;
+        ListView<Component> components = go.Components;
         int count = components.Count;
         for (int i = 0; i < count && i < components.Count; i++)
         {
