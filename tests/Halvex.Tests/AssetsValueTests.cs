@@ -94,9 +94,26 @@ public class AssetsValueTests : AssetsFixture
         Assert.Contains(w, m => m.Contains("'spare[0]' is null"));
         Assert.Contains(w, m => m.Contains("'follows[0]' is null"));
         Assert.Contains(w, m => m.Contains("'follows[1]' is an empty path"));
-        Assert.Contains(w, m => m.Contains("'follows[2]' refers to 'moves/Missing'"));
+        Assert.Contains("Holes.json: field 'follows[2]' refers to 'moves/Missing', which did not load (Resource 'moves/Missing' (TestMove) not found: tried content/moves/Missing.json).", w);
         Assert.DoesNotContain(w, m => m.Contains("slots"));
-        Assert.Equal(6, w.Count(m => m.StartsWith("Holes.json", StringComparison.Ordinal)));
+        Assert.Equal(6, w.Length);   // one line for each bad entry, the missing file included
+    }
+
+    [Fact]
+    public void A_template_object_keeps_its_place_for_a_non_finite_position_and_names_a_misspelt_key()
+    {
+        GameObject? root = Template.FromJson("""
+            {"name": "Stage", "children": [{"name": "Lamp", "position": [1e39, 2, 0], "scael": [2, 2, 2]}]}
+            """, "Typo");
+
+        Assert.NotNull(root);
+        Transform lamp = root.Transform.Find("Lamp")!;
+        Assert.Equal(Vector3.Zero, lamp.LocalPosition);
+        Assert.Equal(Vector3.One, lamp.LocalScale);
+        Assert.Equal(2, Warnings.Count());
+        Assert.Contains(Warnings, w => w.StartsWith("Typo.json: field 'children[0].position' has a value of the wrong type for Vector3 (a number is not finite", StringComparison.Ordinal));
+        Assert.Contains("Typo.json: 'children[0].scael' is not a key of a template object; it is ignored.", Warnings);
+        Assert.Empty(Errors);
     }
 }
 

@@ -131,6 +131,7 @@ public static class Bay
     {
         ["name"] = "Bomb",
         ["components"] = new JsonArray(
+            Component("Recyclable"),
             Component("SphereCollider", new() { ["Radius"] = 0.9f, ["IsTrigger"] = true }),
             Component("Rigidbody", new() { ["UseGravity"] = true }),
             Component("Bomb", new() { ["_explosionPrefab"] = BlastPath }),
@@ -145,6 +146,7 @@ public static class Bay
     {
         ["name"] = "BombBlast",
         ["components"] = new JsonArray(
+            Component("Recyclable"),
             Component("SetRandomScale", new() { ["_minScale"] = 0.85f, ["_maxScale"] = 1.3f }),
             Component("DestroyScript", new() { ["destroyTime"] = 0.9f })),
         ["children"] = new JsonArray(
@@ -159,6 +161,7 @@ public static class Bay
     {
         ["name"] = "Splash",
         ["components"] = new JsonArray(
+            Component("Recyclable"),
             Component("SetRandomScale", new() { ["_minScale"] = 0.8f, ["_maxScale"] = 1.25f }),
             Component("DestroyScript", new() { ["destroyTime"] = 1.6f })),
         ["children"] = new JsonArray(

@@ -535,8 +535,8 @@ internal sealed class ContentReader
                 Warn(field, $"cannot load '{path}' as a {t.Name}");
                 return false;
             }
-            value = Resources.Load(path, t);
-            if (value == null) Log.Warning($"{source}: field '{field}' refers to '{path}', which did not load.");
+            value = Resources.Load(path, t, out Resources.LoadProblem? problem);
+            if (value == null) Log.Warning($"{source}: field '{field}' refers to '{path}', which did not load{(problem is { } p ? " (" + p.Text.TrimEnd('.') + ")" : "")}.");
             return true;
         }
         if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty("ref", out JsonElement refElement))
