@@ -80,8 +80,8 @@ public class StoryContentTests : ContentTestBase
         FinishStory(name);
     }
 
-    // The grappler's and the stance fighter's stories meet each other fighter in turn, one stage after another, with a
-    // conversation before each battle and one after the last.
+    // The grappler's and the stance fighter's stories meet each other fighter in turn, each battle on the stage its
+    // story names, with a conversation before each battle and one after the last.
     [Theory]
     [InlineData(2, "Brakka", "Kael", "Vessa", "Iko")]
     [InlineData(3, "Iko", "Kael", "Vessa", "Brakka")]
@@ -90,13 +90,15 @@ public class StoryContentTests : ContentTestBase
         GlobalInfo c = StartStory("config/GlobalInfo", player);
         Assert.Equal(name + "Opening", Shown);
         Next();
-        string[] stages = ["Dojo Courtyard", "Siege Bay", "Ember Caldera"];
+        List<StoryModeBattle> battles = c.storyMode.characterStories[player].fightsGroups.SelectMany(g => g.opponents).ToList();
+        Assert.Equal(opponents.Length, battles.Count);
         for (int i = 0; i < opponents.Length; i++)
         {
             Assert.Equal(name + "Before" + opponents[i], Shown);
             Next();
             Assert.Equal("loading", Shown);
-            Assert.Equal((opponents[i], stages[i]), (c.player2Character!.characterName, c.selectedStage!.stageName));
+            string stage = c.stages[Assert.Single(battles[i].possibleStagesIndexes)].stageName!;
+            Assert.Equal((opponents[i], stage), (c.player2Character!.characterName, c.selectedStage!.stageName));
             Q.player1WonLastBattle = true;
             Q.WonStoryModeBattle(0f);
         }
