@@ -19,7 +19,8 @@ public partial class RuleBasedAI
     /// <summary>
     /// Turns the latest weights into weighted candidates, keeps only the best ones when the rules are followed, and
     /// draws one; none without fighters or weights. A drawn behaviour change installs its asset at once and comes back
-    /// without steps.
+    /// without steps. The candidates are recycled: the sequence returned is valid until the next choice, which is why
+    /// the queue takes its steps at once.
     /// </summary>
     public virtual ReactionSequence? ChooseReaction(ControlsScript? self, ControlsScript? opponent, float tick)
     {
