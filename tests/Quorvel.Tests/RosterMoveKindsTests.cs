@@ -193,7 +193,7 @@ public sealed class RosterMoveKindsTests : ContentTestBase
         // stance change, not played in the Tiger stance that has no such move.
         Press(2, KeyCode.L, KeyCode.U);
         Expect("Iko_TigerShift");
-        Tick(2);
+        Tick(14);
         Press(2, KeyCode.L, KeyCode.U);
         Assert.True(Until(() => Me.currentMove == null, 40));
         Assert.Equal(CombatStance.Stance2, Me.myInfo.currentCombatStance);

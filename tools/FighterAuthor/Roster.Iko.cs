@@ -86,7 +86,7 @@ public static partial class Roster
     private static Move StanceShift(string asset, string name, string clip, string stance, string from, string notes) => new()
     {
         Asset = asset, MoveName = name, Clip = clip, Execution = ["Button3", "Button4"], Startup = 0, Active = 0, Recovery = 24,
-        StanceName = from, Notes = "stance change (at frame 12) " + notes, Shape = StanceChange(12, stance),
+        StanceName = from, Notes = "stance change (at frame 22, once the shift is shown) " + notes, Shape = StanceChange(22, stance),
     };
 
     private static List<Move> TigerMoves() =>
