@@ -7,7 +7,8 @@ namespace Halvex.Bench;
 /// CPU against CPU: whole rounds of the shipped battle (Dojo, shipped round clock and life) played headless, one
 /// fixed step per frame, with a seed, for three pairings: the rule-based CPU on Normal against the random CPU, the
 /// rule-based CPU on Easy against Hard, and a mirror on Normal. Each pairing plays half its rounds with one side on
-/// Kael and the other on Vessa and half the other way round, and reports per side the rounds won, time-overs, the
+/// one fighter and the other side on the other (Kael and Vessa unless `--fighters A,B` names two others) and half
+/// the other way round, and reports per side the rounds won, time-overs, the
 /// share of fighting ticks spent blocking, hits blocked and landed, and the kinds of moves it cast.
 /// </summary>
 public static class MatchBench
@@ -57,6 +58,14 @@ public static class MatchBench
         int rounds = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 40;
         int seedAt = Array.IndexOf(args, "--seed");
         int seed = seedAt >= 0 && seedAt + 1 < args.Length && int.TryParse(args[seedAt + 1], out int s) ? s : 1;
+        int fightersAt = Array.IndexOf(args, "--fighters");
+        string[] names = fightersAt >= 0 && fightersAt + 1 < args.Length ? args[fightersAt + 1].Split(',') : ["Kael", "Vessa"];
+        if (names.Length != 2)
+        {
+            Console.Error.WriteLine("match: --fighters takes two names, as in Kael,Vessa");
+            return 2;
+        }
+        string[] characters = Array.ConvertAll(names, n => $"characters/{n}/{n}");
         Player normal = new("fuzzy Normal", AIDifficultyLevel.Normal);
         (Player, Player)[] pairings =
         [
@@ -72,17 +81,16 @@ public static class MatchBench
             if (level < LogLevel.Warning) return;
             if (errors++ < 5) Console.Error.WriteLine($"match: logged {level}: {text}");
         };
-        Console.WriteLine($"match: {rounds} rounds a pairing, seed {seed}, shipped round clock, the Dojo, 1 fixed step per frame");
+        Console.WriteLine($"match: {rounds} rounds a pairing, seed {seed}, {names[0]} and {names[1]}, shipped round clock, the Dojo, 1 fixed step per frame");
         foreach ((Player a, Player b) in pairings)
         {
             var ta = new Tally();
             var tb = new Tally();
             int timeOvers = 0, draws = 0;
-            string[] characters = ["characters/Kael/Kael", "characters/Vessa/Vessa"];
             for (int half = 0; half < 2; half++)
             {
                 int count = half == 0 ? rounds / 2 : rounds - rounds / 2;
-                // The first half a plays Kael from the left, the second half Vessa from the left; battles as shipped
+                // The first half a plays the first fighter from the left, the second half the other; battles as shipped
                 // (the first to win its rounds), as many as the rounds take.
                 for (int played = 0, battle = 0; played < count; battle++)
                 {

@@ -19,6 +19,9 @@ public class RuledMove : DataAsset
     public List<RuledHit> spare = new();
     [ContentIndexed] public RuledHit[] slots = [];
     public TestMove[] follows = [];
+    public List<int> numbers = new();
+    public TestStrength[] strengths = [];
+    [ContentIndexed] public List<int> places = new();
 }
 
 /// <summary>Values that cannot work are refused when a file is read: one warning naming file, field and value each.</summary>
@@ -68,6 +71,25 @@ public class AssetsValueTests : AssetsFixture
         Assert.Equal((1, 1e-6f, 0f, 3.4e38f), (move.rate, move.pace, move.volume, move.free));
         Assert.Equal(new Vector3(-3.4e38f, 0, 2), move.spot);
         Assert.Empty(Warnings);
+    }
+
+    [Fact]
+    public void An_entry_of_a_value_list_that_does_not_read_is_dropped_unless_positions_count()
+    {
+        RuledMove? move = DataAssets.FromJson<RuledMove>("""
+            {"numbers": [1, "two", 3], "strengths": ["Weak", "Bogus", 2], "places": [1, "two", 3]}
+            """, "Lists");
+
+        Assert.NotNull(move);
+        Assert.Equal([1, 3], move.numbers);
+        Assert.Equal([TestStrength.Weak, TestStrength.Strong], move.strengths);
+        Assert.Equal([1, 0, 3], move.places);
+        Assert.Equal(
+        [
+            "Lists.json: field 'numbers[1]' has a value of the wrong type for Int32: \"two\"; the entry is dropped.",
+            "Lists.json: field 'strengths[1]' has \"Bogus\", which is not a value of TestStrength; the entry is dropped.",
+            "Lists.json: field 'places[1]' has a value of the wrong type for Int32: \"two\"; the default is kept.",
+        ], Warnings);
     }
 
     [Fact]

@@ -72,6 +72,8 @@ public sealed class RuleBasedAIContentTests : ManagerTestBase
     [Theory]
     [InlineData("ai/Kael_Balanced")]
     [InlineData("ai/Vessa_Balanced")]
+    [InlineData("ai/Brakka_Balanced")]
+    [InlineData("ai/Iko_Balanced")]
     public void ShippedAssetsBuildTheirRuleBase(string path)
     {
         AIInfo? info = Resources.Load<AIInfo>(path);

@@ -184,6 +184,14 @@ public class StageLifeTests : SceneryRig
             Assert.InRange(blast.BornAt.Y, -6f, 0f);
         }
         Assert.InRange(blasts.Count, bombs.Count - 1, bombs.Count);
+
+        // The ships and the bomber fly nose first.
+        var craft = stage.GetComponentsInChildren<SpaceShipShoot>().Select(s => s.Transform)
+            .Concat(stage.GetComponentsInChildren<DropBombs>().Select(d => d.Transform)).ToList();
+        Vector3[] before = craft.Select(t => t.Position).ToArray();
+        Frames(1, Dt);
+        for (int i = 0; i < craft.Count; i++)
+            Assert.True(Vector3.Dot(Vector3.Normalize(craft[i].Position - before[i]), craft[i].Forward) > 0.99f, $"{craft[i].Parent!.Name} flies sideways or backwards");
     }
 
     [Fact]

@@ -102,6 +102,7 @@ public static class Template
         go.Tag = source.Tag;
         if (parentCopy != null) go.Transform.SetParent(parentCopy.Transform, worldPositionStays: false);
         go.SetActive(source.ActiveSelf);
+        go.ReserveComponents(source.Components.Count);
         map[source] = go;
         foreach (Component c in source.Components)
         {
