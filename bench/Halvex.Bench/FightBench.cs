@@ -7,9 +7,9 @@ using Q = global::Quorvel.Quorvel;
 namespace Halvex.Bench;
 
 /// <summary>
-/// The quick-start battle (Kael against Vessa on the Dojo) run headless, both players driven by a scripted, repeating
-/// pattern through a fake keyboard, or both sides by the random or the rule-based CPU: frames of one fixed step each
-/// per second, fight ticks alone per second, and bytes allocated per tick in the steady state, each the median of its
+/// The quick-start battle (Kael against Vessa on the Dojo, or with `--stage WORD` on the first stage whose name holds
+/// the word) run headless, both players driven by a scripted, repeating pattern through a fake keyboard, or both sides
+/// by the random or the rule-based CPU: frames of one fixed step each per second, fight ticks alone per second, and bytes allocated per tick in the steady state, each the median of its
 /// rounds. The round timer is off and life is high so one round lasts the whole run. The process keeps the cores the
 /// caller gave it (run it under `taskset` to pin it).
 /// </summary>
@@ -76,7 +76,7 @@ public static class FightBench
     /// Samples the runtime's allocation ticks (one about every 100 KB allocated) by type: with `fight types` the
     /// benchmark lists what the steady state allocates most.
     /// </summary>
-    private sealed class AllocationSampler : EventListener
+    internal sealed class AllocationSampler : EventListener
     {
         public readonly Dictionary<string, long> byType = new();
         public volatile bool on;
@@ -159,6 +159,8 @@ public static class FightBench
             }
             modes = [one];
         }
+        int stageAt = Array.IndexOf(args, "--stage");
+        stageWord = stageAt >= 0 && stageAt + 1 < args.Length ? args[stageAt + 1] : null;
         using AllocationSampler? sampler = args.Contains("types") ? new AllocationSampler() : null;
 
         int exit = 0;
@@ -178,6 +180,9 @@ public static class FightBench
         double[] v = values.Order().ToArray();
         return v.Length == 0 ? double.NaN : v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2;
     }
+
+    /// <summary>With `--stage WORD`: the battle is fought on the first stage whose name holds the word.</summary>
+    private static string? stageWord;
 
     private static (int Code, Figures? Figures) RunMode(Cpu mode, int measuredFrames, AllocationSampler? sampler, Figures? scripted)
     {
@@ -212,6 +217,12 @@ public static class FightBench
             config.aiOptions.engine = mode == Cpu.Fuzzy ? AIEngine.FuzzyAI : AIEngine.RandomAI;
             // Straight into the battle: the loading splash has nothing to do with a fight's cost.
             config.gameGUI.loadingBattleScreen = null;
+            if (stageWord != null)
+            {
+                StageOptions? stage = config.stages.FirstOrDefault(s => s?.stageName?.Contains(stageWord, StringComparison.OrdinalIgnoreCase) == true);
+                if (stage == null) { Console.Error.WriteLine($"fight: no stage named like '{stageWord}'"); return (2, null); }
+                config.selectedStage = stage;
+            }
 
             new GameObject("Tick probe (start)").AddComponent<TickProbe>().isStart = true;
             if (FirstScene.Build("config/QuickStart") == null) return (2, null);

@@ -115,6 +115,7 @@ public static class Caldera
     {
         ["name"] = "Ember",
         ["components"] = new JsonArray(
+            Component("Recyclable"),
             Component("MoveTransformRandomRange", new() { ["_directionMin"] = J.V(-0.8f, 2.2f, -0.4f), ["_directionMax"] = J.V(0.8f, 4.2f, 0.4f) }),
             Component("DestroyAfterSeconds", new() { ["_timerMax"] = 5 })),
         ["children"] = new JsonArray(new JsonObject
@@ -133,6 +134,7 @@ public static class Caldera
     {
         ["name"] = "Bubble",
         ["components"] = new JsonArray(
+            Component("Recyclable"),
             Component("SetRandomScaleVector3", new() { ["_minScale"] = J.V(0.8f, 0.4f, 0.8f), ["_maxScale"] = J.V(2, 1.1f, 2) }),
             Component("MoveTransform", new() { ["_direction"] = J.V(0, 0.5f, 0) }),
             Component("DestroyScript", new() { ["destroyTime"] = 1.2f })),

@@ -33,7 +33,8 @@ public partial class RuleBasedAI
         }
         if (info != null && system != null)
         {
-            inference = new FuzzyInferenceRunner(system, info.GetDesirabilityValue(info.advancedOptions?.defaultDesirability ?? Desirability.TheWorstOption));
+            worker ??= new FuzzyWorker("Fuzzy evaluation, player " + player);
+            inference = new FuzzyInferenceRunner(system, info.GetDesirabilityValue(info.advancedOptions?.defaultDesirability ?? Desirability.TheWorstOption), worker);
             gaugeUsageVariable = inference.GetInputVariable(AICondition.Attacking_GaugeUsage_Self);
             damageVariable = inference.GetInputVariable(AICondition.Attacking_Damage_Self);
         }
