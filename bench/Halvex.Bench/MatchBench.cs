@@ -229,18 +229,9 @@ public static class MatchBench
     }
 
     // Puts a side's own CPU in place of the one the manager made.
-    private static void Seat(int player, Player p)
+    private static void Seat(int player, Player p) => CpuSeat.Seat<SidedAI>(player, ai =>
     {
-        QuorvelController controller = player == 1 ? Q.p1Controller! : Q.p2Controller!;
-        AbstractInputController? old = controller.cpuController;
-        var ai = controller.GameObject.AddComponent<SidedAI>();
         ai.random = p.Level == null;
         ai.difficulty = p.Level is { } level ? Array.Find(Q.config.aiOptions.difficultySettings, d => d?.difficultyLevel == level) : null;
-        controller.cpuController = ai;
-        ai.player = player;
-        GameObject.DestroyImmediate(old);
-        // The battle may already stand (no loading screen): hand over again and build the tables now.
-        Q.SetFuzzyAI(player, player == 1 ? Q.config.player1Character : Q.config.player2Character);
-        ai.HandleGameBegin(Q.config.player1Character, Q.config.player2Character, null);
-    }
+    });
 }

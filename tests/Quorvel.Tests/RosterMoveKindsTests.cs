@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.RegularExpressions;
 using Halvex;
 using Q = global::Quorvel.Quorvel;
 

@@ -214,6 +214,18 @@ public class StageLifeTests : SceneryRig
         }
         Assert.True(tilts.Distinct().Count() > rocks.Count / 2, string.Join(", ", tilts));
         Assert.True(rocks.Select(r => r.Transform.LocalScale).Distinct().Count() > rocks.Count / 2);
+        // Each rock wears one of the rock materials on both its parts, and they do not all wear the same one.
+        var worn = new List<Material>();
+        foreach (LavaRockRotation r in rocks)
+        {
+            Material?[] choices = r.GetComponent<SetRandomMaterial>()!._materials;
+            Assert.Equal(4, choices.Count(m => m != null));
+            Material stone = r._rock!.Find("Stone")!.GetComponent<Renderer>()!.SharedMaterial!;
+            Assert.Contains(stone, choices);
+            Assert.Same(stone, r._rock.Find("Peak")!.GetComponent<Renderer>()!.SharedMaterial);
+            worn.Add(stone);
+        }
+        Assert.True(worn.Distinct().Count() > 1);
 
         Assert.True(run.spawns.Count(s => s.Name == "Ember") >= 60, "too few embers");
         Assert.True(run.spawns.Count(s => s.Name == "Bubble") >= 60, "too few bubbles");

@@ -36,6 +36,7 @@ public static class Resources
         RegisterLoader(typeof(AudioClip), AudioClip.LoadResource, ".ogg", ".wav");
         RegisterLoader(typeof(Texture2D), PngImage.LoadTexture, ".png");
         RegisterLoader(typeof(Sprite), PngImage.LoadSprite, ".png");
+        RegisterLoader(typeof(Material), MaterialAsset.LoadMaterial, ".json");
     }
 
     /// <summary>
