@@ -7,9 +7,9 @@ using Q = global::Quorvel.Quorvel;
 namespace Halvex.Bench;
 
 /// <summary>
-/// The quick-start battle (Kael against Vessa on the Dojo) run headless, both players driven by a scripted, repeating
-/// pattern through a fake keyboard, or both sides by the random or the rule-based CPU: frames of one fixed step each
-/// per second, fight ticks alone per second, and bytes allocated per tick in the steady state, each the median of its
+/// The quick-start battle (Kael against Vessa on the Dojo, or with `--stage WORD` on the first stage whose name holds
+/// the word) run headless, both players driven by a scripted, repeating pattern through a fake keyboard, or both sides
+/// by the random or the rule-based CPU: frames of one fixed step each per second, fight ticks alone per second, and bytes allocated per tick in the steady state, each the median of its
 /// rounds. The round timer is off and life is high so one round lasts the whole run. The process keeps the cores the
 /// caller gave it (run it under `taskset` to pin it).
 /// </summary>
@@ -76,7 +76,7 @@ public static class FightBench
     /// Samples the runtime's allocation ticks (one about every 100 KB allocated) by type: with `fight types` the
     /// benchmark lists what the steady state allocates most.
     /// </summary>
-    private sealed class AllocationSampler : EventListener
+    internal sealed class AllocationSampler : EventListener
     {
         public readonly Dictionary<string, long> byType = new();
         public volatile bool on;
@@ -92,6 +92,63 @@ public static class FightBench
             int i = e.PayloadNames!.IndexOf("TypeName");
             string type = i >= 0 ? e.Payload[i] as string ?? "?" : "?";
             lock (byType) byType[type] = byType.GetValueOrDefault(type) + 1;
+        }
+    }
+
+    /// <summary>The rule-based CPU with a clock on its per-frame and per-tick work on the main thread.</summary>
+    private sealed class TimedAI : RuleBasedAI
+    {
+        public static long elapsed;
+        // The main-thread time of every request and every choice while measuring, kept without allocating.
+        public static readonly Samples requests = new(200_000), choices = new(200_000);
+
+        public override ReactionSequence? ChooseReaction(ControlsScript? self, ControlsScript? opponent, float tick)
+        {
+            long t = Stopwatch.GetTimestamp();
+            ReactionSequence? r = base.ChooseReaction(self, opponent, tick);
+            choices.Add(Stopwatch.GetTimestamp() - t);
+            return r;
+        }
+
+        public override void RequestReactionWeights(ControlsScript? self, ControlsScript? opponent, float elapsed)
+        {
+            long t = Stopwatch.GetTimestamp();
+            base.RequestReactionWeights(self, opponent, elapsed);
+            requests.Add(Stopwatch.GetTimestamp() - t);
+        }
+
+        public override void DoUpdate()
+        {
+            long t = Stopwatch.GetTimestamp();
+            base.DoUpdate();
+            elapsed += Stopwatch.GetTimestamp() - t;
+        }
+
+        public override void DoFixedUpdate()
+        {
+            long t = Stopwatch.GetTimestamp();
+            base.DoFixedUpdate();
+            elapsed += Stopwatch.GetTimestamp() - t;
+        }
+    }
+
+    /// <summary>Durations in timestamp ticks, up to a fixed number; the percentiles are read in milliseconds.</summary>
+    private sealed class Samples(int capacity)
+    {
+        private readonly long[] values = new long[capacity];
+        public int count;
+
+        public void Add(long v)
+        {
+            if (count < values.Length) values[count++] = v;
+        }
+
+        public double Percentile(double q)
+        {
+            if (count == 0) return double.NaN;
+            long[] sorted = values[..count];
+            Array.Sort(sorted);
+            return sorted[(int)Math.Min(count - 1, Math.Floor(q * count))] * 1000.0 / Stopwatch.Frequency;
         }
     }
 
@@ -159,6 +216,8 @@ public static class FightBench
             }
             modes = [one];
         }
+        int stageAt = Array.IndexOf(args, "--stage");
+        stageWord = stageAt >= 0 && stageAt + 1 < args.Length ? args[stageAt + 1] : null;
         using AllocationSampler? sampler = args.Contains("types") ? new AllocationSampler() : null;
 
         int exit = 0;
@@ -178,6 +237,9 @@ public static class FightBench
         double[] v = values.Order().ToArray();
         return v.Length == 0 ? double.NaN : v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2;
     }
+
+    /// <summary>With `--stage WORD`: the battle is fought on the first stage whose name holds the word.</summary>
+    private static string? stageWord;
 
     private static (int Code, Figures? Figures) RunMode(Cpu mode, int measuredFrames, AllocationSampler? sampler, Figures? scripted)
     {
@@ -212,10 +274,21 @@ public static class FightBench
             config.aiOptions.engine = mode == Cpu.Fuzzy ? AIEngine.FuzzyAI : AIEngine.RandomAI;
             // Straight into the battle: the loading splash has nothing to do with a fight's cost.
             config.gameGUI.loadingBattleScreen = null;
+            if (stageWord != null)
+            {
+                StageOptions? stage = config.stages.FirstOrDefault(s => s?.stageName?.Contains(stageWord, StringComparison.OrdinalIgnoreCase) == true);
+                if (stage == null) { Console.Error.WriteLine($"fight: no stage named like '{stageWord}'"); return (2, null); }
+                config.selectedStage = stage;
+            }
 
             new GameObject("Tick probe (start)").AddComponent<TickProbe>().isStart = true;
             if (FirstScene.Build("config/QuickStart") == null) return (2, null);
             new GameObject("Tick probe (end)").AddComponent<TickProbe>();
+            if (mode == Cpu.Fuzzy)
+            {
+                CpuSeat.Seat<TimedAI>(1);
+                CpuSeat.Seat<TimedAI>(2);
+            }
 
             float step = Time.FixedDeltaTime;
             for (int i = 0; i < 1200 && (Q.config.lockInputs || Q.config.lockMovements); i++) Engine.Frame(step);
@@ -242,7 +315,10 @@ public static class FightBench
 
             var results = new (double FrameNs, double TickNs, long FrameBytes, long TickBytes)[rounds];
             if (sampler != null) sampler.on = true;
+            TimedAI.elapsed = 0;
+            TimedAI.requests.count = TimedAI.choices.count = 0;
             for (int r = 0; r < rounds; r++) results[r] = MeasureRound(step, measuredFrames);
+            double cpuNsPerTick = TimedAI.elapsed * (1e9 / Stopwatch.Frequency) / ((double)rounds * measuredFrames);
             if (sampler != null)
             {
                 sampler.on = false;
@@ -262,7 +338,14 @@ public static class FightBench
             Console.WriteLine($"  tick alone ticks/s by round:   {string.Join(", ", results.Select(x => (1e9 / x.TickNs).ToString("0")))}");
             Console.WriteLine($"  bytes by round, frame + tick: {string.Join(", ", results.Select(x => x.FrameBytes))}; tick alone: {string.Join(", ", results.Select(x => x.TickBytes))}");
             Console.WriteLine($"  life: P1 {Q.config.player1Character?.currentLifePoints:0}, P2 {Q.config.player2Character?.currentLifePoints:0} of 10,000,000; ticks with inputs locked: {lockedTicks}; warnings logged while measuring: {problems - problemsBefore}");
-            if (mode == Cpu.Fuzzy) MeasureDecisions();
+            if (mode == Cpu.Fuzzy)
+            {
+                double frameNs = results.Average(x => x.FrameNs);
+                Console.WriteLine($"  both rule-based CPUs on the main thread: {cpuNsPerTick:0} ns per tick, {100 * cpuNsPerTick / frameNs:0.0}% of the frame + tick");
+                Console.WriteLine(FormattableString.Invariant(
+                    $"  in the fight, on the main thread: {TimedAI.requests.count} requests p50 {TimedAI.requests.Percentile(0.5):0.0000} ms, p99 {TimedAI.requests.Percentile(0.99):0.0000} ms; {TimedAI.choices.count} choices p50 {TimedAI.choices.Percentile(0.5):0.0000} ms, p99 {TimedAI.choices.Percentile(0.99):0.0000} ms"));
+                MeasureDecisions();
+            }
             if (scripted is { } s && mode != Cpu.None)
                 Console.WriteLine($"  against both scripted: frame + tick {figures.FrameTicksPerSecond / s.FrameTicksPerSecond:0.00}x, tick alone {figures.TickTicksPerSecond / s.TickTicksPerSecond:0.00}x");
             Console.WriteLine(FormattableString.Invariant($"fight cpu={name} frame+tick={figures.FrameTicksPerSecond:0} tick={figures.TickTicksPerSecond:0} bytes/tick={figures.BytesPerTick:0.###}"));
@@ -312,6 +395,6 @@ public static class FightBench
         SpinWait.SpinUntil(ready);
         static double P(double[] v, double q) => v.Order().ElementAt((int)Math.Min(v.Length - 1, Math.Floor(q * v.Length)));
         Console.WriteLine(FormattableString.Invariant(
-            $"  one decision on the main thread, {samples} samples: request p50 {P(request, 0.5):0.0000} ms, p99 {P(request, 0.99):0.0000} ms; choice p50 {P(choice, 0.5):0.0000} ms, p99 {P(choice, 0.99):0.0000} ms; bytes per decision after warming up: request {(double)requestBytes / (samples - samples / 2):0.#}, choice {(double)(choiceBytes - requestBytes) / (samples - samples / 2):0.#}"));
+            $"  one decision on the main thread in a loop, {samples} samples: request p50 {P(request, 0.5):0.0000} ms, p99 {P(request, 0.99):0.0000} ms; choice p50 {P(choice, 0.5):0.0000} ms, p99 {P(choice, 0.99):0.0000} ms; bytes per decision after warming up: request {(double)requestBytes / (samples - samples / 2):0.#}, choice {(double)(choiceBytes - requestBytes) / (samples - samples / 2):0.#}"));
     }
 }

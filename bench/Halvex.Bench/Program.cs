@@ -10,6 +10,8 @@ public static class BenchProgram
     [
         ("core", "one frame of the loop with 1,000 objects, each with a fixed-step and a frame behaviour", CoreLoopBench.Run),
         ("fight", "the quick-start battle, both players scripted, random CPU, rule-based CPU (--cpu none|random|fuzzy): ticks per second and bytes per tick", FightBench.Run),
+        ("match", "CPU against CPU, whole rounds with a seed ([rounds] [--seed N] [--fighters A,B]): rule-based against random, Easy against Hard, a mirror", MatchBench.Run),
+        ("stage", "each stage alone with its background life: time and bytes per frame after a minute", StageBench.Run),
     ];
 
     public static int Main(string[] args)

@@ -8,9 +8,11 @@ using Quorvel;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-// Draws two figures of 15 primitives, a stage of 50 and the battle interface in a window, through the engine and
-// through a bare loop over the same uploaded meshes, textures, rectangles and texts, and prints wall time, main-thread
-// CPU time, process CPU time and bytes allocated per frame for both, rounds alternating.
+// Draws a real battle (the demo's two fighters on the Dojo with the battle interface, held still once the fight is
+// under way) in a window, through the engine and through a bare loop over the same uploaded meshes, textures,
+// rectangles and texts, and prints wall time, main-thread CPU time, process CPU time and bytes allocated per frame for
+// both, rounds alternating. Other modes: `start FILE` (the bare start-up yardstick), `gpu [SECONDS]` (uploaded meshes
+// over a battle), `build` (frame times around the battle build).
 // Run from the repository root (it reads content/) under a display, for example: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Halvex.RenderBench
 public static unsafe partial class RenderBench
 {
@@ -21,21 +23,26 @@ public static unsafe partial class RenderBench
         switch (args.Length > 0 ? args[0] : "")
         {
             case "start": return BareStart.Run(args.Length > 1 ? args[1] : "bare-start.png");
-            case "": DrawRatio(); return 0;
+            case "gpu": return BattleRun.GpuCopies(args.Length > 1 && int.TryParse(args[1], out int s) ? s : 60);
+            case "build": return BattleRun.BuildFrames();
+            case "": return DrawRatio();
             default:
-                Console.Error.WriteLine("usage: Halvex.RenderBench [start FILE]");
+                Console.Error.WriteLine("usage: Halvex.RenderBench [start FILE | gpu [SECONDS] | build]");
                 return 2;
         }
     }
 
-    private static void DrawRatio()
+    /// <summary>The ratio engine / bare library over a still battle; 1.3 or less is the aim.</summary>
+    public const double TargetRatio = 1.3;
+
+    private static int DrawRatio()
     {
-        Log.FileOutput = false;
-        Time.TargetFrameRate = 0;
         using RaylibWindow window = RaylibWindow.Open("render bench", 1280, 720, vsync: false);
         RaylibCanvas canvas = window.AttachCanvas();
-        PrimitiveShowcase.Build(stagePrimitives: 50);
-        BattleInterface.Build();
+        if (!BattleRun.Start(window)) return 2;
+        // The fight runs a while, then the picture is held: frames go on, fight ticks stop.
+        BattleRun.Run(120);
+        Time.TimeScale = 0f;
         for (int i = 0; i < Warmup; i++) Engine.Frame(Time.FixedDeltaTime);
         var commands = new List<UiDrawCommand>();
         CanvasRenderer.Build(commands);
@@ -54,9 +61,12 @@ public static unsafe partial class RenderBench
         }
         Report("engine", engine);
         Report("bare raylib", plain);
-        Console.WriteLine($"engine / bare: wall {Median(engine, x => x.Ms) / Median(plain, x => x.Ms):0.00}x, "
+        double wall = Median(engine, x => x.Ms) / Median(plain, x => x.Ms);
+        Console.WriteLine($"engine / bare: wall {wall:0.00}x, "
             + $"main-thread CPU {Median(engine, x => x.ThreadCpu) / Median(plain, x => x.ThreadCpu):0.00}x, "
-            + $"process CPU {Median(engine, x => x.Cpu) / Median(plain, x => x.Cpu):0.00}x (target at most 1.5x, no allocation)");
+            + $"process CPU {Median(engine, x => x.Cpu) / Median(plain, x => x.Cpu):0.00}x (target at most {TargetRatio:0.0}x, no allocation): "
+            + (wall <= TargetRatio ? "met" : "missed"));
+        return 0;
     }
 
     private readonly record struct Sample(double Ms, double ThreadCpu, double Cpu, long Bytes);
@@ -104,34 +114,6 @@ public static unsafe partial class RenderBench
             + $"process CPU {Median(runs, x => x.Cpu),6:0.000} ms/frame, allocated {Median(runs, x => x.Bytes),5:0} B/frame  "
             + $"(wall per round: {string.Join(", ", runs.Select(x => x.Ms.ToString("0.000")))})");
 
-    /// <summary>The shipped battle interface under a canvas, filled in as in a round under way.</summary>
-    private static class BattleInterface
-    {
-        public static void Build()
-        {
-            GameObject root = GameObject.CreateUI("Canvas");
-            root.AddComponent<Canvas>();
-            CanvasScaler scaler = root.AddComponent<CanvasScaler>();
-            scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-            GameObject template = Template.Load("ui/BattleGUI") ?? throw new InvalidOperationException("content/ui/BattleGUI.json did not load");
-            DefaultBattleGUI gui = Template.Instantiate(template, null, null, root.Transform).GetComponent<DefaultBattleGUI>()
-                ?? throw new InvalidOperationException("the battle interface template has no DefaultBattleGUI");
-            Fill(gui.player1GUI, "Player One", 0.72f, 0.4f, "First Hit");
-            Fill(gui.player2GUI, "Player Two", 0.35f, 0.9f, "Counter");
-            if (gui.timer != null) gui.timer.Content = "57";
-            if (gui.mainAlert.text != null) gui.mainAlert.text.Content = "Round 2";
-            if (gui.info != null) gui.info.Content = "Versus";
-        }
-
-        private static void Fill(DefaultBattleGUI.PlayerGUI side, string name, float life, float gauge, string alert)
-        {
-            if (side.name != null) side.name.Content = name;
-            if (side.lifeBar != null) side.lifeBar.FillAmount = life;
-            if (side.gaugeMeter != null) side.gaugeMeter.FillAmount = gauge;
-            if (side.alert.text != null) side.alert.text.Content = alert;
-        }
-    }
-
     /// <summary>The same meshes, colours and matrices drawn with the same program, and the same interface, by plain library calls.</summary>
     private sealed class Bare : IDisposable
     {
@@ -163,7 +145,7 @@ public static unsafe partial class RenderBench
             for (int i = 0; i < all.Count; i++)
             {
                 Renderer r = all[i];
-                if (!r.IsActiveAndEnabled || r.DrawnMesh == null || r.DrawnMesh.VertexCount == 0) continue;
+                if (!r.IsVisibleTo(cam) || r.IsDestroyRequested || r.DrawnMesh == null || r.DrawnMesh.VertexCount == 0 || r.SharedMaterial == null) continue;
                 GpuMesh gpu = GpuMesh.For(r.DrawnMesh);
                 for (int p = 0; p < gpu.PartCount; p++)
                     b.draws.Add((gpu[p].Mesh, RaylibConvention.ToRaylib(r.LocalToWorld), RaylibConvention.ToRaylib(r.SharedMaterial!.Color), RaylibConvention.Mirrors(r.LocalToWorld)));

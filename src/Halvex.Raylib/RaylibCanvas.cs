@@ -7,8 +7,8 @@ namespace Halvex.Raylib;
 
 /// <summary>
 /// The interface fonts: DejaVu Sans (regular and bold) from the system font folders, loaded large and mipmapped so
-/// small sizes stay legible; Raylib's built-in font when none is found. The glyphs are made and packed on a worker
-/// started before the window opens (<see cref="Prepare"/>); only the texture upload waits for the window.
+/// small sizes stay legible; Raylib's built-in font when none is found. The glyphs are made, packed and mipmapped on
+/// workers started before the window opens (<see cref="Prepare"/>); only the texture upload waits for the window.
 /// </summary>
 public sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
 {
@@ -18,7 +18,7 @@ public sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
     /// <summary>One face's glyphs and packed atlas, made without the window.</summary>
     private readonly record struct Packed(nint Glyphs, nint Recs, Raylib_cs.Image Atlas, int Count);
 
-    private static Task<(Packed? Regular, Packed? Bold)>? prepared;
+    private static (Task<Packed?> Regular, Task<Packed?> Bold)? prepared;
 
     public Font Regular { get; }
     public Font Bold { get; }
@@ -26,17 +26,17 @@ public sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
     /// <summary>True when bold is faked by drawing twice (no bold face found).</summary>
     public bool FakeBold { get; }
 
-    /// <summary>Starts making the glyphs of both faces on a worker; the next fonts made use them.</summary>
+    /// <summary>Starts making the glyphs of both faces on workers; the next fonts made use them.</summary>
     public static void Prepare()
-        => prepared ??= Task.Run(() => (Pack(FindFont("DejaVu Sans", "DejaVuSans.ttf")), Pack(FindFont("DejaVu Sans:bold", "DejaVuSans-Bold.ttf"))));
+        => prepared ??= (Task.Run(() => Pack(FindFont("DejaVu Sans", "DejaVuSans.ttf"))), Task.Run(() => Pack(FindFont("DejaVu Sans:bold", "DejaVuSans-Bold.ttf"))));
 
     public RaylibFonts()
     {
         Prepare();
-        (Packed? regularGlyphs, Packed? boldGlyphs) = prepared!.Result;
+        (Task<Packed?> regularGlyphs, Task<Packed?> boldGlyphs) = prepared!.Value;
         prepared = null;
-        Font? regular = Upload(regularGlyphs);
-        Font? bold = Upload(boldGlyphs);
+        Font? regular = Upload(regularGlyphs.Result);
+        Font? bold = Upload(boldGlyphs.Result);
         if (regular == null) Log.Warning("DejaVu Sans was not found; interface text uses the built-in font.");
         Regular = regular ?? RL.GetFontDefault();
         ownsRegular = regular != null;
@@ -84,6 +84,9 @@ public sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
             RL.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = RL.ImageFromImage(atlas, recs[i]);
         }
+        // The smaller sizes are made here too (the window's own mipmapping is slow in software), so the window only
+        // uploads them.
+        RL.ImageMipmaps(&atlas);
         return new Packed((nint)glyphs, (nint)recs, atlas, codepoints.Length);
     }
 
@@ -99,7 +102,7 @@ public sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
             RL.UnloadFont(f);
             return null;
         }
-        RL.GenTextureMipmaps(&tex);
+        if (tex.Mipmaps <= 1) RL.GenTextureMipmaps(&tex);
         f.Texture = tex;
         RL.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
         return f;
@@ -114,9 +117,17 @@ public sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         return list.ToArray();
     }
 
-    /// <summary>The file fc-match gives for a pattern when it is the wanted face, else a known folder's copy, else null.</summary>
+    /// <summary>
+    /// The face's file in a known font folder, else the file fc-match gives for the pattern when it is the wanted face,
+    /// else null. The folders come first: asking fontconfig starts a process.
+    /// </summary>
     private static string? FindFont(string pattern, string fileName)
     {
+        foreach (string dir in new[] { "/usr/share/fonts/truetype/dejavu", "/usr/share/fonts/dejavu", "/usr/share/fonts/TTF", "/usr/local/share/fonts" })
+        {
+            string f = Path.Combine(dir, fileName);
+            if (File.Exists(f)) return f;
+        }
         try
         {
             var psi = new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -130,12 +141,7 @@ public sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            // No fontconfig: look in the usual folders below.
-        }
-        foreach (string dir in new[] { "/usr/share/fonts/truetype/dejavu", "/usr/share/fonts/dejavu", "/usr/share/fonts/TTF", "/usr/local/share/fonts" })
-        {
-            string f = Path.Combine(dir, fileName);
-            if (File.Exists(f)) return f;
+            // No fontconfig either: the built-in font is used.
         }
         return null;
     }

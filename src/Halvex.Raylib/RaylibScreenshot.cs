@@ -21,11 +21,23 @@ public static unsafe class RaylibScreenshot
         }
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         RlImage image = RL.LoadImageFromScreen();
-        bool ok = RL.ExportImage(image, path);
-        RL.UnloadImage(image);
-        if (ok) Log.Info($"Screenshot written to '{path}'.");
-        else Log.Error($"Cannot write the screenshot '{path}'.");
-        return ok;
+        try
+        {
+            // The screen comes as 8-bit RGBA rows from the top; the engine's own writer is much faster than the library's.
+            var rgba = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+            File.WriteAllBytes(path, PngImage.Encode(rgba, image.Width, image.Height));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Cannot write the screenshot '{path}': {e.Message}");
+            return false;
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+        Log.Info($"Screenshot written to '{path}'.");
+        return true;
     }
 
     /// <summary>How many different colours an image file has, counting up to a limit; 0 when it cannot be read.</summary>

@@ -6,7 +6,8 @@ namespace Quorvel.Desktop;
 
 /// <summary>
 /// The long headless run of --repeat: plays match after match as fast as it can for the given fixed steps (or until
-/// the game quits), then prints one line with the matches, rounds, warnings and errors and the memory at both ends.
+/// the game quits or Ctrl+C stops it), then prints one line with the matches, rounds, warnings and errors and the
+/// memory at both ends.
 /// </summary>
 public static class HeadlessSoak
 {
@@ -27,14 +28,22 @@ public static class HeadlessSoak
         MemoryFigures? start = null;
         void FirstBattle(CharacterInfo? p1, CharacterInfo? p2, StageOptions? stage) => start ??= MemoryFigures.Measure();
         Quorvel.OnGameBegin += FirstBattle;
+        bool interrupted = false;
+        void Interrupt(object? sender, ConsoleCancelEventArgs e)
+        {
+            e.Cancel = true;
+            Volatile.Write(ref interrupted, true);
+        }
+        Console.CancelKeyPress += Interrupt;
         long firstStep = Time.FixedStepCount;
         long frameLimit = ticks is int t ? (long)t * FramesPerStepLimit : long.MaxValue;
-        for (long frame = 0; frame < frameLimit && !Engine.QuitRequested; frame++)
+        for (long frame = 0; frame < frameLimit && !Engine.QuitRequested && !Volatile.Read(ref interrupted); frame++)
         {
             if (ticks is int limit && Time.FixedStepCount - firstStep >= limit) break;
             Engine.Frame(Time.FixedDeltaTime);
             repeater.Step();
         }
+        Console.CancelKeyPress -= Interrupt;
         Quorvel.OnGameBegin -= FirstBattle;
         Log.MessageLogged -= Count;
         MemoryFigures end = MemoryFigures.Measure();

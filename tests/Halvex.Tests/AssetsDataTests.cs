@@ -75,7 +75,7 @@ public class AssetsDataTests : AssetsFixture
         Assert.Contains(w, m => m.Contains("'hits[0].damage'") && m.Contains("\"lots\""));
         Assert.Contains(w, m => m.Contains("'label'"));
         Assert.Contains(w, m => m.Contains("'offset'"));
-        Assert.Contains("moves/Bad.json: 'sped' is not a field of TestMove; it is ignored.", w);   // a misspelt field is named
+        Assert.Contains("moves/Bad.json: 'sped' is not a content field of TestMove; it is ignored.", w);   // a misspelt field is named
         Assert.Contains("moves/Bad.json: field 'speed' is given twice; the last value is used.", w);
         Assert.Equal(7, w.Length);
         Assert.Empty(Errors);

@@ -19,6 +19,9 @@ public class RuledMove : DataAsset
     public List<RuledHit> spare = new();
     [ContentIndexed] public RuledHit[] slots = [];
     public TestMove[] follows = [];
+    public List<int> numbers = new();
+    public TestStrength[] strengths = [];
+    [ContentIndexed] public List<int> places = new();
 }
 
 /// <summary>Values that cannot work are refused when a file is read: one warning naming file, field and value each.</summary>
@@ -71,6 +74,25 @@ public class AssetsValueTests : AssetsFixture
     }
 
     [Fact]
+    public void An_entry_of_a_value_list_that_does_not_read_is_dropped_unless_positions_count()
+    {
+        RuledMove? move = DataAssets.FromJson<RuledMove>("""
+            {"numbers": [1, "two", 3], "strengths": ["Weak", "Bogus", 2], "places": [1, "two", 3]}
+            """, "Lists");
+
+        Assert.NotNull(move);
+        Assert.Equal([1, 3], move.numbers);
+        Assert.Equal([TestStrength.Weak, TestStrength.Strong], move.strengths);
+        Assert.Equal([1, 0, 3], move.places);
+        Assert.Equal(
+        [
+            "Lists.json: field 'numbers[1]' has a value of the wrong type for Int32: \"two\"; the entry is dropped.",
+            "Lists.json: field 'strengths[1]' has \"Bogus\", which is not a value of TestStrength; the entry is dropped.",
+            "Lists.json: field 'places[1]' has a value of the wrong type for Int32: \"two\"; the default is kept.",
+        ], Warnings);
+    }
+
+    [Fact]
     public void Empty_entries_of_record_and_asset_lists_are_dropped_with_a_warning_each_unless_positions_count()
     {
         RuledMove? move = DataAssets.FromJson<RuledMove>("""
@@ -94,9 +116,26 @@ public class AssetsValueTests : AssetsFixture
         Assert.Contains(w, m => m.Contains("'spare[0]' is null"));
         Assert.Contains(w, m => m.Contains("'follows[0]' is null"));
         Assert.Contains(w, m => m.Contains("'follows[1]' is an empty path"));
-        Assert.Contains(w, m => m.Contains("'follows[2]' refers to 'moves/Missing'"));
+        Assert.Contains("Holes.json: field 'follows[2]' refers to 'moves/Missing', which did not load (Resource 'moves/Missing' (TestMove) not found: tried content/moves/Missing.json).", w);
         Assert.DoesNotContain(w, m => m.Contains("slots"));
-        Assert.Equal(6, w.Count(m => m.StartsWith("Holes.json", StringComparison.Ordinal)));
+        Assert.Equal(6, w.Length);   // one line for each bad entry, the missing file included
+    }
+
+    [Fact]
+    public void A_template_object_keeps_its_place_for_a_non_finite_position_and_names_a_misspelt_key()
+    {
+        GameObject? root = Template.FromJson("""
+            {"name": "Stage", "children": [{"name": "Lamp", "position": [1e39, 2, 0], "scael": [2, 2, 2]}]}
+            """, "Typo");
+
+        Assert.NotNull(root);
+        Transform lamp = root.Transform.Find("Lamp")!;
+        Assert.Equal(Vector3.Zero, lamp.LocalPosition);
+        Assert.Equal(Vector3.One, lamp.LocalScale);
+        Assert.Equal(2, Warnings.Count());
+        Assert.Contains(Warnings, w => w.StartsWith("Typo.json: field 'children[0].position' has a value of the wrong type for Vector3 (a number is not finite", StringComparison.Ordinal));
+        Assert.Contains("Typo.json: 'children[0].scael' is not a key of a template object; it is ignored.", Warnings);
+        Assert.Empty(Errors);
     }
 }
 

@@ -325,3 +325,31 @@ public class GpuCopyTests : SceneFixture
         GC.KeepAlive(idleTexture);
     }
 }
+
+public class PngWriteTests : SceneFixture
+{
+    [Fact]
+    public void AnEncodedPictureDecodesToTheSamePixelsTopRowFirst()
+    {
+        const int w = 3, h = 2;
+        // Neighbours far apart in value make the stored differences wrap round.
+        byte[] rgba =
+        [
+            250, 5, 0, 255,   5, 250, 128, 0,   0, 0, 0, 255,
+            1, 2, 3, 4,       255, 255, 255, 255,  200, 100, 50, 25,
+        ];
+        Texture2D t = PngImage.Decode(PngImage.Encode(rgba, w, h))!;
+        Assert.Equal((w, h), (t.Width, t.Height));
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                Color c = t.GetPixel(x, h - 1 - y);
+                int i = (y * w + x) * 4;
+                byte[] got = [(byte)MathF.Round(c.r * 255), (byte)MathF.Round(c.g * 255), (byte)MathF.Round(c.b * 255), (byte)MathF.Round(c.a * 255)];
+                Assert.Equal(rgba[i..(i + 4)], got);
+            }
+        }
+        Assert.Throws<ArgumentException>(() => PngImage.Encode(rgba, w, h + 1));
+    }
+}

@@ -312,6 +312,34 @@ public class UIWidgetTests : IoFixture
     }
 
     [Fact]
+    public void ARestingPointerHoversNothingAndTheInterfaceIsSearchedOnlyWhenItMovesOrClicks()
+    {
+        FakeInputDevice d = Pointer();
+        Button a = Control<Button>("a", 640, 360), b = Control<Button>("b", 300, 100);
+        PointerInputModule module = canvas.GetComponent<TouchInputModule>()!;
+        int clicks = 0;
+        a.OnClick.AddListener(() => clicks++);
+
+        At(d, 640, 360, false);                  // the window opened with the mouse resting on a control
+        At(d, 640, 360, false);
+        Assert.Null(module.Hovered);
+        At(d, 300, 100, false);                  // moved: now it hovers
+        Assert.Same(b, module.Hovered);
+
+        Button c = Control<Button>("c", 300, 100);   // a still pointer does not look again...
+        At(d, 300, 100, false);
+        Assert.Same(b, module.Hovered);
+        At(d, 301, 100, false);                  // ...until it moves
+        Assert.Same(c, module.Hovered);
+
+        d.Mouse = new Vector2(640, Screen.Height - 360);
+        Engine.Frame(0.02f);
+        At(d, 640, 360, true);                   // a press and a release at rest still click
+        At(d, 640, 360, false);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void TheTopMostHitDecidesAndCanvasGroupsGateIt()
     {
         FakeInputDevice d = Pointer();

@@ -194,6 +194,37 @@ public sealed class BattleBuildTests : ManagerTestBase
     }
 
     [Fact]
+    public void PreloadsRunAheadOneATickAndTheBuildThenSkipsThemUnlessTheSelectionChanged()
+    {
+        Q.PreloadBattleAhead();
+        Engine.RunFixedSteps(1);
+        Assert.Empty(PreloadProbe.Created);
+        Engine.RunFixedSteps(1);
+        Assert.Equal(new[] { "Arena" }, PreloadProbe.Created);
+        Engine.RunFixedSteps(4);
+        Assert.Equal(new[] { "Arena", "OneModel", "TwoModel" }, PreloadProbe.Created);
+
+        Q._StartGame(0f);
+        Assert.Equal(new[] { "Arena", "OneModel", "TwoModel", "Arena" }, PreloadProbe.Created);
+        Assert.Empty(Q.preloadedObjects);
+
+        // Run ahead for one stage, built with another: the build preloads again, but what was loaded ahead (the
+        // same characters) is not copied twice.
+        PreloadProbe.Created.Clear();
+        Q.PreloadBattleAhead();
+        Engine.RunFixedSteps(6);
+        config.selectedStage = new StageOptions { stageName = "Roof", prefab = Probed("Roof") };
+        PreloadProbe.Created.Clear();
+        Q._StartGame(0f);
+        Assert.Equal(new[] { "Roof", "Roof" }, PreloadProbe.Created);
+
+        // A build with nothing run ahead preloads again, even for the same selection.
+        PreloadProbe.Created.Clear();
+        Q._StartGame(0f);
+        Assert.Equal(new[] { "Roof", "Roof", "OneModel", "TwoModel" }, PreloadProbe.Created);
+    }
+
+    [Fact]
     public void WithThePreloadFlagsOffNothingIsCopiedAndNothingLogged()
     {
         config.preloadCharacter1 = config.preloadCharacter2 = config.preloadStage = config.preloadHitEffects = false;

@@ -135,6 +135,8 @@ public sealed class BattleGuiTests : BattleGuiRig
     [InlineData(58.5f, "58")]
     [InlineData(12.4f, "12")]
     [InlineData(0f, "0")]
+    [InlineData(-0.2f, "0")]   // the last step of a round overshoots: no "-0" at time over
+    [InlineData(-1.3f, "0")]
     public void TheTimerShowsWholeSecondsRoundingHalvesToEven(float time, string shown)
     {
         Begin();

@@ -289,7 +289,7 @@ public sealed class DataLoadingTests : IDisposable
             }
             """, "Uppercut")!;
 
-        Assert.Equal(["Uppercut.json: 'currentFrame' is not a field of MoveInfo; it is ignored."], Problems);
+        Assert.Equal(["Uppercut.json: 'currentFrame' is not a content field of MoveInfo; it is ignored."], Problems);
         Assert.Equal("Uppercut", move.Name);
         Assert.Equal(BodyPart.root, move.rootMotionNode);
         Assert.Equal(new[] { EngineButton.Down, EngineButton.Foward }, move.buttonSequence);

@@ -12,16 +12,22 @@ public sealed class FighterIntegrationContentTests : ContentTestBase
 {
     private string FirstProblems() => string.Join("\n", Problems().Split('\n').Distinct().Take(30));
 
-    // Seeds of the random opponents' draws; each plays a different fight.
+    // Seeds of the random opponents' draws; each plays a different fight. The quick start's Kael and Vessa, then the
+    // grappler and the stance fighter against them and each other.
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void Two_cpu_fighters_fight_whole_rounds_of_the_quick_start_battle_within_the_rules(int seed)
+    [InlineData(1, "", "")]
+    [InlineData(2, "", "")]
+    [InlineData(3, "", "")]
+    [InlineData(4, "Brakka", "Iko")]
+    [InlineData(5, "Iko", "Kael")]
+    [InlineData(6, "Vessa", "Brakka")]
+    public void Two_cpu_fighters_fight_whole_rounds_of_the_quick_start_battle_within_the_rules(int seed, string p1, string p2)
     {
         Rng.InitState(seed);
         GlobalInfo? config = Resources.Load<GlobalInfo>("config/QuickStart");
         Assert.NotNull(config);
+        if (p1.Length > 0) config.p1CharStorage = Resources.Load<CharacterInfo>($"characters/{p1}/{p1}");
+        if (p2.Length > 0) config.p2CharStorage = Resources.Load<CharacterInfo>($"characters/{p2}/{p2}");
         config.p1CPUControl = true;
         config.p2CPUControl = true;
         Assert.NotNull(FirstScene.Build("config/QuickStart"));

@@ -109,11 +109,8 @@ public sealed class FlowTests : ContentTestBase
         var after = Reach<DefaultVersusModeAfterBattleScreen>(1200);
         Assert.True(Q.battleGUI.Exists());         // the finished battle stays behind the after-battle screen
 
-        // Nothing is selected at first; the first press selects the top-most choice, rematch. Then character
-        // selection, stage selection, main menu.
+        // The dialog opens on its top choice, rematch; below it character selection, stage selection, main menu.
         Engine.RunFrames(2);
-        Assert.Null(Selected);
-        Press(KeyCode.S);
         Assert.Equal("Rematch", Selected);
         for (int i = 0; i < 3; i++) Press(KeyCode.S);
         Assert.Equal("MainMenu", Selected);

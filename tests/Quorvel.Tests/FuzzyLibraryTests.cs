@@ -201,6 +201,16 @@ public sealed class FuzzyLibraryTests : IDisposable
         Assert.Equal("variableNames", Assert.Throws<ArgumentNullException>(() => s.Evaluate(null, 0)).ParamName);
     }
 
+    // One rule on "Out" at strength 0.5: 0.225 under the average; with B at 1 it gives 0.45.
+    private static InferenceSystem HalfFired()
+    {
+        InferenceSystem s = NewSystem();
+        s.NewRule("r1", "IF A IS hi AND B IS hi THEN Out IS mid");
+        s.SetInput("A", 1f);
+        s.SetInput("B", 0.5f);
+        return s;
+    }
+
     // Every AND of an evaluation signals that the worker is inside it, then waits for the gate.
     private static void HoldEvaluations(InferenceSystem s, ManualResetEventSlim entered, ManualResetEventSlim gate) =>
         s.normOperator = (a, b) =>
@@ -247,10 +257,7 @@ public sealed class FuzzyLibraryTests : IDisposable
     [Fact]
     public void WhileTheWorkerEvaluatesTheCallerKeepsTheLastTableAndMayRefillItsNames()
     {
-        InferenceSystem s = NewSystem();
-        s.NewRule("r1", "IF A IS hi AND B IS hi THEN Out IS mid");
-        s.SetInput("A", 1f);
-        s.SetInput("B", 0.5f);
+        InferenceSystem s = HalfFired();
         var runner = new FuzzyInferenceRunner(s, -1f);
         var names = new HashSet<string> { "Out" };
         runner.EvaluateNow(names);
@@ -273,6 +280,24 @@ public sealed class FuzzyLibraryTests : IDisposable
         Assert.Equal(0.45f, next["Out"], 6);
         Assert.Equal(0.225f, held["Out"], 6);
         lock (logs) Assert.DoesNotContain(logs, l => l.level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void AnOwnWorkerEvaluatesUntilItEndsAndThenTheCallerEvaluatesAtOnce()
+    {
+        InferenceSystem s = HalfFired();
+        using var worker = new FuzzyWorker("test worker");
+        var runner = new FuzzyInferenceRunner(s, 0f, worker);
+        runner.StartEvaluation(new HashSet<string> { "Out" });
+        Assert.True(SpinWait.SpinUntil(runner.IsReady, TimeSpan.FromSeconds(10)));
+        Assert.Equal(0.225f, runner.GetResults()!["Out"], 6);
+
+        worker.Dispose();
+        Assert.False(worker.Enqueue(runner));
+        runner.SetInput("B", 1f);
+        runner.StartEvaluation(new HashSet<string> { "Out" });
+        Assert.True(runner.IsReady());
+        Assert.Equal(0.45f, runner.GetResults()!["Out"], 6);
     }
 
     [Fact]

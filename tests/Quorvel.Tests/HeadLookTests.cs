@@ -128,6 +128,26 @@ public class HeadLookTests : IDisposable
     }
 
     [Fact]
+    public void A_fighter_whose_place_is_not_a_number_logs_nothing_frame_after_frame()
+    {
+        var errors = new List<string>();
+        void Record(LogLevel level, string text) { if (level == LogLevel.Error) errors.Add(text); }
+        Log.MessageLogged += Record;
+        try
+        {
+            look.target = Toward(30f, 10f);
+            model.Transform.Position = new Vector3(float.NaN, 0f, 0f);
+            model.Transform.Rotation = new Quaternion(float.NaN, 0f, 0f, 1f);
+            for (int frame = 0; frame < 30; frame++) Engine.Frame(Dt);
+        }
+        finally
+        {
+            Log.MessageLogged -= Record;
+        }
+        Assert.Empty(errors);
+    }
+
+    [Fact]
     public void A_segment_without_bones_is_skipped_and_the_others_still_bend()
     {
         look.segments = [new BendingSegment(), segment];

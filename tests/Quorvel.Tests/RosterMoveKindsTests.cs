@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.RegularExpressions;
 using Halvex;
 using Q = global::Quorvel.Quorvel;
 
@@ -137,13 +136,14 @@ public sealed class RosterMoveKindsTests : ContentTestBase
         Assert.Equal(Me.GameObject.Name, Q.cameraScript!.cameraOwner);
         Assert.True(Me.Physics.freeze && Op.Physics.freeze);
         Assert.Contains("Titan Crush", alerts);
-        Assert.NotNull(GameObject.Find("TitanGlow(Clone)") ?? GameObject.Find("TitanGlow"));
         Assert.All(Me.currentMove!.soundEffects.SelectMany(s => s.sounds), Assert.NotNull);
         Assert.Equal(50, Me.myInfo.currentGaugePoints);
 
         Assert.True(Until(() => !Q.freeCamera, 60), "the shot never handed the camera back");
         Assert.Equal("", Q.cameraScript.cameraOwner);
         Assert.False(Me.Physics.freeze || Op.Physics.freeze);
+        // The glow lights on the striking hand as it reaches.
+        Assert.True(Until(() => GameObject.Find("TitanGlow(Clone)") != null || GameObject.Find("TitanGlow") != null, 6), "no glow on the hand");
 
         float life = Op.myInfo.currentLifePoints;
         Assert.True(Until(() => MyMove == "Brakka_TitanCrushSlam", 60), "the grab did not connect: " + MyMove);
@@ -188,11 +188,18 @@ public sealed class RosterMoveKindsTests : ContentTestBase
         Boot("Iko", "Kael", gap: 6f);
         Assert.Equal(CombatStance.Stance1, Me.myInfo.currentCombatStance);
 
+        // The second press, buffered before the shift lands, was read in the Crane stance: it is dropped with the
+        // stance change, not played in the Tiger stance that has no such move.
         Press(2, KeyCode.L, KeyCode.U);
         Expect("Iko_TigerShift");
+        Tick(14);
+        Press(2, KeyCode.L, KeyCode.U);
         Assert.True(Until(() => Me.currentMove == null, 40));
         Assert.Equal(CombatStance.Stance2, Me.myInfo.currentCombatStance);
-        Assert.Equal("lowStance", Me.MoveSet.basicMoves.idle.clip1!.Name);
+        Tick(2);
+        Assert.Null(Me.currentMove);
+        BasicMoves tiger = Me.MoveSet.basicMoves;
+        Assert.Equal(("lowStance", "lowStanceForward", "lowStanceBack"), (tiger.idle.clip1!.Name, tiger.moveForward.clip1!.Name, tiger.moveBack.clip1!.Name));
         Press(2, KeyCode.J);
         Expect("Iko_TigerPalm");
         Assert.True(Until(() => Me.currentMove == null, 40));
@@ -201,6 +208,7 @@ public sealed class RosterMoveKindsTests : ContentTestBase
         Expect("Iko_CraneShift");
         Assert.True(Until(() => Me.currentMove == null, 40));
         Assert.Equal(CombatStance.Stance1, Me.myInfo.currentCombatStance);
+        Assert.Equal("idle", Me.MoveSet.basicMoves.idle.clip1!.Name);
         Press(2, KeyCode.J);
         Expect("Iko_LightPunch");
         AssertClean();

@@ -72,6 +72,8 @@ public sealed class RuleBasedAIContentTests : ManagerTestBase
     [Theory]
     [InlineData("ai/Kael_Balanced")]
     [InlineData("ai/Vessa_Balanced")]
+    [InlineData("ai/Brakka_Balanced")]
+    [InlineData("ai/Iko_Balanced")]
     public void ShippedAssetsBuildTheirRuleBase(string path)
     {
         AIInfo? info = Resources.Load<AIInfo>(path);
@@ -81,6 +83,60 @@ public sealed class RuleBasedAIContentTests : ManagerTestBase
         Assert.Contains("User Rule: PunishRecovery", system.rulebase.Keys);
         Assert.True(system.rulebase.Count > 30);
         Assert.Empty(Lines(LogLevel.Error).Concat(Lines(LogLevel.Warning)));
+    }
+
+    [Theory]
+    [InlineData("config/GlobalInfo")]
+    [InlineData("config/QuickStart")]
+    [InlineData("config/Demo")]
+    public void EveryShippedConfigurationPlaysTheRuleBasedCpu(string path)
+    {
+        GlobalInfo config = Resources.Load<GlobalInfo>(path)!;
+        Assert.Equal(AIEngine.FuzzyAI, config.aiOptions.engine);
+        Assert.Equal(AIDifficultyLevel.Normal, config.aiOptions.selectedDifficultyLevel);
+    }
+
+    /// <summary>
+    /// One round of the shipped fighters, both on their shipped instructions at Normal, evaluations on the main thread
+    /// and a seed so the round replays: it ends by a knock-out inside the round clock, both sides land hits, and
+    /// attacks get blocked.
+    /// </summary>
+    [Fact]
+    public void TheShippedCpusFightARoundToAKnockOutAndBlock()
+    {
+        GlobalInfo config = Resources.Load<GlobalInfo>("config/QuickStart")!;
+        config.p1CPUControl = config.p2CPUControl = true;
+        config.aiOptions.multiCoreSupport = false;
+        config.gameGUI.loadingBattleScreen = null;
+        Rng.InitState(5);
+        Assert.NotNull(FirstScene.Build("config/QuickStart"));
+
+        int hits1 = 0, hits2 = 0, blocked = 0, timeOvers = 0;
+        bool ended = false;
+        Manager.OnRoundEnds += (_, _) => ended = true;
+        Manager.OnTimeOver += () => timeOvers++;
+        Manager.OnHit += (_, _, hitter) =>
+        {
+            if (hitter == Manager.p1ControlsScript?.myInfo) hits1++;
+            else if (hitter == Manager.p2ControlsScript?.myInfo) hits2++;
+        };
+        bool wasBlockStunned1 = false, wasBlockStunned2 = false;
+        for (int i = 0; i < 60 * 110 && !ended; i++)
+        {
+            Engine.RunFrames(1);
+            if (Manager.p1ControlsScript is not { } p1 || Manager.p2ControlsScript is not { } p2) continue;
+            if (p1.blockStunned && !wasBlockStunned1) blocked++;
+            if (p2.blockStunned && !wasBlockStunned2) blocked++;
+            (wasBlockStunned1, wasBlockStunned2) = (p1.blockStunned, p2.blockStunned);
+        }
+
+        Assert.True(ended, "the round never ended");
+        Assert.Equal(0, timeOvers);
+        Assert.True(hits1 > 0 && hits2 > 0, $"hits landed: player 1 {hits1}, player 2 {hits2}");
+        Assert.True(blocked > 0, "no attack was blocked");
+        Assert.IsType<RuleBasedAI>(Manager.p1Controller!.cpuController);
+        Assert.NotNull(((RuleBasedAI)Manager.p2Controller!.cpuController!).inference);
+        Assert.Empty(Lines(LogLevel.Error));
     }
 
     [Fact]

@@ -117,9 +117,9 @@ public class SceneryBackgroundTests : SceneryRig
 
         // Made in the frame the shot went: that frame and three more make half a second.
         Frames(2);
-        Assert.True(boom.Exists());
+        Assert.True(InPlay(boom.GameObject));
         Frames(1);
-        Assert.False(boom.Exists());
+        Assert.False(InPlay(boom.GameObject));
         Assert.Equal("", Errors());
     }
 

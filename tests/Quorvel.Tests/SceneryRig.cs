@@ -56,8 +56,12 @@ public abstract class SceneryRig : GameFixture
         return t;
     }
 
+    /// <summary>The children of that name in play: a recycled copy parked under the scene root is not.</summary>
     protected static List<Transform> ChildrenNamed(Transform parent, string name) =>
-        parent.Children.Where(c => c.Exists() && !c.IsDestroyRequested && c.GameObject.Name == name).ToList();
+        parent.Children.Where(c => InPlay(c.GameObject) && c.GameObject.Name == name).ToList();
+
+    /// <summary>Alive and active: neither destroyed nor parked for reuse.</summary>
+    protected static bool InPlay(GameObject? o) => o.Exists() && !o.IsDestroyRequested && o.ActiveInHierarchy;
 
     protected string Errors() => string.Join("\n", logs.Where(l => l.level >= LogLevel.Warning).Select(l => l.text));
 

@@ -132,11 +132,7 @@ public class ScreenMenuTests : ScreenRig
         config.selectedStage = harbor;
         Q.StartVersusModeAfterBattleScreen();
         Screen<DefaultVersusModeAfterBattleScreen>();
-        Assert.Null(SelectedName);                  // nothing is selected until a player moves or confirms
-
-        Confirm(pad1);                              // the first confirm only selects the top item
-        Assert.Equal("Rematch", SelectedName);
-        Screen<DefaultVersusModeAfterBattleScreen>();
+        Assert.Equal("Rematch", SelectedName);      // the dialog opens on its top choice, as every menu does
         Down(pad1, downs);
         Confirm(pad1);
         Assert.IsType(screen, Current);

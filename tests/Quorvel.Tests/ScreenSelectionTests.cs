@@ -38,6 +38,23 @@ public class ScreenSelectionTests : ScreenRig
     }
 
     [Fact]
+    public void InTheTrainingRoomTheHintSaysWhoseTurnItIsToChoose()
+    {
+        var select = Characters(() => Q.StartTrainingMode(0f));
+        string controls = select.hint!.Content;
+        Assert.Equal(DefaultCharacterSelectionScreen.TrainingPlayer1Turn, controls);
+        Confirm(pad1);
+        Assert.Equal(DefaultCharacterSelectionScreen.TrainingPlayer2Turn, select.hint.Content);
+        Cancel(pad1);                               // player 1 takes the choice back: its turn again
+        Assert.Null(config.player1Character);
+        Assert.Equal(DefaultCharacterSelectionScreen.TrainingPlayer1Turn, select.hint.Content);
+
+        Q.StartPlayerVersusPlayer(0f);              // other modes keep the plain controls line
+        select = Screen<DefaultCharacterSelectionScreen>();
+        Assert.StartsWith("A/D: move", select.hint!.Content);
+    }
+
+    [Fact]
     public void AgainstTheCpuCancelUndoesPlayerOnesChoice()
     {
         Characters(() => Q.StartPlayerVersusCpu(0f));

@@ -21,6 +21,7 @@ public class StageLifeTests : SceneryRig
         public required int Born;
         public required float Lifetime;
         public required Vector3 BornAt;
+        public required int Life;
         public Vector3 LastAt;
         public int Gone = -1;
     }
@@ -35,12 +36,17 @@ public class StageLifeTests : SceneryRig
 
     public StageLifeTests() => Time.FixedDeltaTime = Dt;
 
-    private static int CountObjects(Transform t)
+    /// <summary>Objects of the hierarchy in play, or also those parked for reuse.</summary>
+    private static int CountObjects(Transform t, bool parkedToo = false)
     {
         int n = 1;
-        foreach (Transform c in t.Children) if (c.Exists() && !c.IsDestroyRequested) n += CountObjects(c);
+        foreach (Transform c in t.Children)
+            if (c.Exists() && !c.IsDestroyRequested && (parkedToo || c.GameObject.ActiveSelf)) n += CountObjects(c, parkedToo);
         return n;
     }
+
+    /// <summary>Which life of a recycled copy this is; a plain copy has one.</summary>
+    private static int LifeOf(GameObject o) => o.GetComponent<Recyclable>()?.Lives ?? 1;
 
     /// <summary>How long a spawn may live: the time its own destroyer gives it.</summary>
     private static float LifetimeOf(GameObject o)
@@ -50,25 +56,29 @@ public class StageLifeTests : SceneryRig
         return float.PositiveInfinity;
     }
 
-    /// <summary>Records spawns that appeared under the scene root or a spawner, and those that went.</summary>
+    /// <summary>
+    /// Records spawns that appeared under the scene root or a spawner, and those that went: destroyed, parked for
+    /// reuse, or parked and handed out again within the frame.
+    /// </summary>
     private static void Watch(Run run, IEnumerable<Transform> parents, Dictionary<GameObject, Spawn> live)
     {
+        foreach (Spawn s in live.Values)
+        {
+            if (InPlay(s.Object) && LifeOf(s.Object) == s.Life) s.LastAt = s.Object.Transform.Position;
+            else s.Gone = run.frame;
+        }
+        foreach (Spawn s in live.Values.Where(s => s.Gone >= 0).ToList()) live.Remove(s.Object);
         foreach (Transform parent in parents)
         {
             foreach (Transform c in parent.Children)
             {
-                if (!c.Exists() || c.IsDestroyRequested || live.ContainsKey(c.GameObject)) continue;
-                var s = new Spawn { Object = c.GameObject, Name = c.GameObject.Name, Born = run.frame, Lifetime = LifetimeOf(c.GameObject), BornAt = c.Position };
-                live[c.GameObject] = s;
+                GameObject o = c.GameObject;
+                if (!InPlay(o) || live.ContainsKey(o)) continue;
+                var s = new Spawn { Object = o, Name = o.Name, Born = run.frame, Lifetime = LifetimeOf(o), BornAt = c.Position, Life = LifeOf(o) };
+                live[o] = s;
                 run.spawns.Add(s);
             }
         }
-        foreach (Spawn s in live.Values)
-        {
-            if (s.Object.Exists() && !s.Object.IsDestroyRequested) s.LastAt = s.Object.Transform.Position;
-            else s.Gone = run.frame;
-        }
-        foreach (Spawn s in live.Values.Where(s => s.Gone >= 0).ToList()) live.Remove(s.Object);
     }
 
     private Run Play(string path, out GameObject stage, out int level)
@@ -121,6 +131,9 @@ public class StageLifeTests : SceneryRig
             if (b is SpaceShipShoot or DropBombs or CarSpawner) b.Enabled = false;
         Frames((int)(13 / Dt), Dt);
         Assert.Equal(level, CountObjects(stage.Transform));
+        // What is parked for reuse is no more than the most that were out at once.
+        int most = run.spawns.Max(s => run.spawns.Count(t => t.Born <= s.Born && (t.Gone < 0 || t.Gone > s.Born)));
+        Assert.InRange(CountObjects(stage.Transform, parkedToo: true) - level, 0, most * 6);
         Assert.Equal("", Errors());
         return run;
     }
@@ -158,6 +171,8 @@ public class StageLifeTests : SceneryRig
         int shots = run.spawns.Count(s => s.Name == "EnergyBall");
         int bursts = run.spawns.Count(s => s.Name == "EnergyExplosion");
         Assert.InRange(bursts, shots / 3, shots);
+        // The balls are recycled: a few copies serve the whole minute.
+        Assert.InRange(run.spawns.Where(s => s.Name == "EnergyBall").Select(s => s.Object).Distinct().Count(), 1, shots / 4);
 
         // Every bomb blows up where it meets the sea, within one step of its fall, and none falls for ever.
         List<Spawn> bombs = run.spawns.Where(s => s.Name == "Bomb").ToList();
@@ -169,6 +184,14 @@ public class StageLifeTests : SceneryRig
             Assert.InRange(blast.BornAt.Y, -6f, 0f);
         }
         Assert.InRange(blasts.Count, bombs.Count - 1, bombs.Count);
+
+        // The ships and the bomber fly nose first.
+        var craft = stage.GetComponentsInChildren<SpaceShipShoot>().Select(s => s.Transform)
+            .Concat(stage.GetComponentsInChildren<DropBombs>().Select(d => d.Transform)).ToList();
+        Vector3[] before = craft.Select(t => t.Position).ToArray();
+        Frames(1, Dt);
+        for (int i = 0; i < craft.Count; i++)
+            Assert.True(Vector3.Dot(Vector3.Normalize(craft[i].Position - before[i]), craft[i].Forward) > 0.99f, $"{craft[i].Parent!.Name} flies sideways or backwards");
     }
 
     [Fact]
@@ -191,6 +214,18 @@ public class StageLifeTests : SceneryRig
         }
         Assert.True(tilts.Distinct().Count() > rocks.Count / 2, string.Join(", ", tilts));
         Assert.True(rocks.Select(r => r.Transform.LocalScale).Distinct().Count() > rocks.Count / 2);
+        // Each rock wears one of the rock materials on both its parts, and they do not all wear the same one.
+        var worn = new List<Material>();
+        foreach (LavaRockRotation r in rocks)
+        {
+            Material?[] choices = r.GetComponent<SetRandomMaterial>()!._materials;
+            Assert.Equal(4, choices.Count(m => m != null));
+            Material stone = r._rock!.Find("Stone")!.GetComponent<Renderer>()!.SharedMaterial!;
+            Assert.Contains(stone, choices);
+            Assert.Same(stone, r._rock.Find("Peak")!.GetComponent<Renderer>()!.SharedMaterial);
+            worn.Add(stone);
+        }
+        Assert.True(worn.Distinct().Count() > 1);
 
         Assert.True(run.spawns.Count(s => s.Name == "Ember") >= 60, "too few embers");
         Assert.True(run.spawns.Count(s => s.Name == "Bubble") >= 60, "too few bubbles");

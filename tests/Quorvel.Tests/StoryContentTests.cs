@@ -14,11 +14,8 @@ public class StoryContentTests : ContentTestBase
         ((StoryModeScreen)Q.currentScreen!).GoToNextScreen();
     }
 
-    [Theory]
-    [InlineData("config/GlobalInfo", 0, "Kael", "Vessa", "Siege Bay")]
-    [InlineData("config/GlobalInfo", 1, "Vessa", "Kael", "Ember Caldera")]
-    [InlineData("config/QuickStart", 0, "Kael", "Vessa", "Siege Bay")]
-    public void EachCharactersStoryRunsFromTheOpeningThroughTwoBattlesToTheCredits(string path, int player, string name, string opponent, string rematchStage)
+    /// <summary>The configuration with a loading screen standing for each battle, and story mode started for the player's fighter.</summary>
+    private GlobalInfo StartStory(string path, int player)
     {
         GlobalInfo c = Q.config = Resources.Load<GlobalInfo>(path)!;
         GameGUI g = c.gameGUI;
@@ -33,6 +30,27 @@ public class StoryContentTests : ContentTestBase
         Q.StartStoryMode(0f);
         c.player1Character = c.characters[player];
         Q.StartStoryModeOpeningScreen(0f);
+        return c;
+    }
+
+    /// <summary>The congratulations, the fighter's ending, then the credits, with nothing logged on the way.</summary>
+    private void FinishStory(string name)
+    {
+        Assert.Equal("StoryModeCongratulationsScreen", Shown);
+        for (int i = 0; i < 240; i++) Q.FightTick();
+        Assert.Equal(name + "Ending", Shown);
+        Next();
+        Assert.Equal("credits", Shown);
+        Assert.Equal("", Problems());
+    }
+
+    [Theory]
+    [InlineData("config/GlobalInfo", 0, "Kael", "Vessa", "Siege Bay")]
+    [InlineData("config/GlobalInfo", 1, "Vessa", "Kael", "Ember Caldera")]
+    [InlineData("config/QuickStart", 0, "Kael", "Vessa", "Siege Bay")]
+    public void EachCharactersStoryRunsFromTheOpeningThroughTwoBattlesToTheCredits(string path, int player, string name, string opponent, string rematchStage)
+    {
+        GlobalInfo c = StartStory(path, player);
         Assert.Equal(name + "Opening", Shown);
         Next();
         Assert.Equal(name + "BeforeChallenge", Shown);
@@ -59,12 +77,34 @@ public class StoryContentTests : ContentTestBase
         Assert.Equal(opponent, c.player2Character!.characterName);
         Assert.Equal(rematchStage, c.selectedStage!.stageName);
         Q.WonStoryModeBattle(0f);
-        Assert.Equal("StoryModeCongratulationsScreen", Shown);
-        for (int i = 0; i < 240; i++) Q.FightTick();
-        Assert.Equal(name + "Ending", Shown);
+        FinishStory(name);
+    }
+
+    // The grappler's and the stance fighter's stories meet each other fighter in turn, each battle on the stage its
+    // story names, with a conversation before each battle and one after the last.
+    [Theory]
+    [InlineData(2, "Brakka", "Kael", "Vessa", "Iko")]
+    [InlineData(3, "Iko", "Kael", "Vessa", "Brakka")]
+    public void TheNewFightersStoriesMeetEveryOtherFighterOnEachStage(int player, string name, params string[] opponents)
+    {
+        GlobalInfo c = StartStory("config/GlobalInfo", player);
+        Assert.Equal(name + "Opening", Shown);
         Next();
-        Assert.Equal("credits", Shown);
-        Assert.Equal("", Problems());
+        List<StoryModeBattle> battles = c.storyMode.characterStories[player].fightsGroups.SelectMany(g => g.opponents).ToList();
+        Assert.Equal(opponents.Length, battles.Count);
+        for (int i = 0; i < opponents.Length; i++)
+        {
+            Assert.Equal(name + "Before" + opponents[i], Shown);
+            Next();
+            Assert.Equal("loading", Shown);
+            string stage = c.stages[Assert.Single(battles[i].possibleStagesIndexes)].stageName!;
+            Assert.Equal((opponents[i], stage), (c.player2Character!.characterName, c.selectedStage!.stageName));
+            Q.player1WonLastBattle = true;
+            Q.WonStoryModeBattle(0f);
+        }
+        Assert.Equal(name + "After" + opponents[^1], Shown);
+        Next();
+        FinishStory(name);
     }
 
     [Theory]

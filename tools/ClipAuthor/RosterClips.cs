@@ -33,6 +33,8 @@ public static class RosterClips
 
         yield return new ClipSpec("lowStance", 60, WrapMode.Loop)
             .Key(0, low).Key(30, LowStance().At(0.68f).Add("chest", 3).Add("upperArm.L", 4)).Key(60, low).Build();
+        yield return LowWalk("lowStanceForward", forward: true);
+        yield return LowWalk("lowStanceBack", forward: false);
         yield return new ClipSpec("stanceShift", 24, WrapMode.Once)
             .Key(0, g).Key(10, crossed).Key(16, crossed).Key(24, low).Build();
         yield return new ClipSpec("stanceShiftBack", 24, WrapMode.Once)
@@ -96,6 +98,19 @@ public static class RosterClips
             .Set("thigh.L", -20).Set("calf.L", 120).Set("foot.L", -40).Set("thigh.R", -15).Set("calf.R", 115).Set("foot.R", -40);
         yield return new ClipSpec("getHitCrumple", 50, WrapMode.ClampForever)
             .Key(0, Clips.Guard().Set("spine", -12).Set("head", -20)).Key(14, buckle).Key(30, kneel).Key(50, kneel).Build();
+    }
+
+    /// <summary>
+    /// The low stance's shuffle: the leading foot slides ahead (forward) or the rear one slides back (back), the other
+    /// follows, the hips staying low.
+    /// </summary>
+    private static AnimationClip LowWalk(string name, bool forward)
+    {
+        Pose low = LowStance();
+        Pose wide = LowStance().At(0.68f).Feet(forward ? 0.52f : 0.34f, forward ? -0.3f : -0.42f);
+        Pose step = forward ? LowStance().At(0.72f).Foot("L", 0.5f, 0.06f) : LowStance().At(0.72f).Foot("R", -0.42f, 0.06f);
+        Pose follow = forward ? LowStance().At(0.71f).Foot("R", -0.2f, 0.06f) : LowStance().At(0.71f).Foot("L", 0.3f, 0.06f);
+        return new ClipSpec(name, 40, WrapMode.Loop).Key(0, low).Key(10, step).Key(20, wide).Key(30, follow).Key(40, low).Build();
     }
 
     /// <summary>Clips for a camera's parent object; they key the object itself (the empty path).</summary>

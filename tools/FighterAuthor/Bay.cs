@@ -27,17 +27,18 @@ public static class Bay
     public static JsonObject Build()
     {
         float[] wood = [0.62f, 0.46f, 0.32f], darkWood = [0.3f, 0.2f, 0.13f];
+        JsonObject sea = Prop("Sea", "PlanePrimitive", [0, SeaLevel, 250], [0.55f, 0.75f, 0.9f], Shape(("Width", 800), ("Length", 500)),
+            texture: WaterTexture, textureScale: [48, 30]);
+        sea["components"]!.AsArray().Add(Component("ScrollingUVs", new() { ["uvAnimationRate"] = J.V(0.01f, 0.035f) }));
         var children = new JsonArray
         {
             Prop("Deck", "CubePrimitive", [0, -0.5f, -16], wood,
                 new() { ["Width"] = 130, ["Height"] = 1, ["Length"] = 44 }, ground: true),
             Prop("Deck Edge", "CubePrimitive", [0, -0.2f, 6.1f], darkWood, Shape(("Width", 130), ("Height", 0.8f), ("Length", 0.5f))),
-            Prop("Sea", "PlanePrimitive", [0, SeaLevel, 250], [0.55f, 0.75f, 0.9f], Shape(("Width", 800), ("Length", 500)),
-                texture: WaterTexture, textureScale: [48, 30]),
+            sea,
             Sun([18, -35, 0], [1, 0.72f, 0.52f], 1.1f),
             SceneryRoot(),
         };
-        children[2]!.AsObject()["components"]!.AsArray().Add(Component("ScrollingUVs", new() { ["uvAnimationRate"] = J.V(0.01f, 0.035f) }));
         // Seams between the planks, behind and in front of the fight line.
         foreach (float z in new float[] { -6, -2.5f, 2.5f })
             children.Add(Prop("Seam", "PlanePrimitive", [0, 0.01f, z], darkWood, Shape(("Width", 130), ("Length", 0.1f))));
@@ -131,6 +132,7 @@ public static class Bay
     {
         ["name"] = "Bomb",
         ["components"] = new JsonArray(
+            Component("Recyclable"),
             Component("SphereCollider", new() { ["Radius"] = 0.9f, ["IsTrigger"] = true }),
             Component("Rigidbody", new() { ["UseGravity"] = true }),
             Component("Bomb", new() { ["_explosionPrefab"] = BlastPath }),
@@ -145,6 +147,7 @@ public static class Bay
     {
         ["name"] = "BombBlast",
         ["components"] = new JsonArray(
+            Component("Recyclable"),
             Component("SetRandomScale", new() { ["_minScale"] = 0.85f, ["_maxScale"] = 1.3f }),
             Component("DestroyScript", new() { ["destroyTime"] = 0.9f })),
         ["children"] = new JsonArray(
@@ -159,6 +162,7 @@ public static class Bay
     {
         ["name"] = "Splash",
         ["components"] = new JsonArray(
+            Component("Recyclable"),
             Component("SetRandomScale", new() { ["_minScale"] = 0.8f, ["_maxScale"] = 1.25f }),
             Component("DestroyScript", new() { ["destroyTime"] = 1.6f })),
         ["children"] = new JsonArray(

@@ -17,10 +17,27 @@ public static class Caldera
     public const string BubblePath = Folder + "/Bubble";
     public const string LavaTexture = Folder + "/Lava";
 
+    /// <summary>The rocks' materials, one drawn for each rock: dark basalt, glassy obsidian, rusty scoria and lava-veined stone.</summary>
+    public static readonly (string Path, JsonObject Material)[] RockMaterials =
+    [
+        (Folder + "/Basalt", RockMaterial([0.2f, 0.18f, 0.17f])),
+        (Folder + "/Obsidian", RockMaterial([0.09f, 0.08f, 0.11f])),
+        (Folder + "/Scoria", RockMaterial([0.32f, 0.15f, 0.1f])),
+        (Folder + "/Veined", RockMaterial([0.55f, 0.38f, 0.32f], LavaTexture)),
+    ];
+
+    private static JsonObject RockMaterial(float[] color, string? texture = null)
+    {
+        var m = new JsonObject { ["shader"] = "VertexLit", ["color"] = J.V(color) };
+        if (texture != null) (m["texture"], m["textureScale"]) = (texture, J.V(0.5f, 0.5f));
+        return m;
+    }
+
     /// <summary>Height of the lava's surface.</summary>
     public const float LavaLevel = -1.2f;
 
-    public static IEnumerable<(string Path, JsonObject Template)> Templates() => [(EmberPath, Ember()), (BubblePath, Bubble())];
+    public static IEnumerable<(string Path, JsonObject Template)> Templates() =>
+        RockMaterials.Concat([(EmberPath, Ember()), (BubblePath, Bubble())]);
 
     public static JsonObject Build()
     {
@@ -82,16 +99,24 @@ public static class Caldera
         };
     }
 
-    /// <summary>A rock in the lava (its name unique in the stage, as its tilt finds it by path): a squat low-poly lump that the stage tilts about its own z and scales at start.</summary>
+    /// <summary>
+    /// A rock in the lava (its name unique in the stage, as its tilt and its material find its parts by path): a squat
+    /// low-poly lump that the stage tilts about its own z, scales and gives one of the rock materials at start.
+    /// </summary>
     private static JsonObject LavaRock(string name, float x, float z)
     {
         var components = new JsonArray(
             Component("LavaRockRotation", new() { ["_rock"] = new JsonObject { ["ref"] = name + "/Rock" } }),
-            Component("SetRandomScaleVector3", new() { ["_minScale"] = J.V(0.7f, 0.8f, 0.7f), ["_maxScale"] = J.V(1.5f, 2.2f, 1.5f) }));
+            Component("SetRandomScaleVector3", new() { ["_minScale"] = J.V(0.7f, 0.8f, 0.7f), ["_maxScale"] = J.V(1.5f, 2.2f, 1.5f) }),
+            Component("SetRandomMaterial", new()
+            {
+                ["_materials"] = J.Strings(RockMaterials.Select(m => m.Path)),
+                ["_renderers"] = new JsonArray(new JsonObject { ["ref"] = name + "/Rock/Stone" }, new JsonObject { ["ref"] = name + "/Rock/Peak" }),
+            }));
         return Node(name, [x, LavaLevel, z], components, new JsonArray(
             Node("Rock", [0, 0.6f, 0], children: new JsonArray(
-                Prop("Stone", "SpherePrimitive", [0, 0, 0], [0.2f, 0.17f, 0.16f], Shape(("Radius", 2.2f), ("LatitudeSegments", 5), ("LongitudeSegments", 6))),
-                Prop("Peak", "PyramidPrimitive", [0.4f, 1.2f, 0], [0.23f, 0.19f, 0.17f], Shape(("Width", 2.4f), ("Length", 2), ("Height", 2.6f))))),
+                Prop("Stone", "SpherePrimitive", [0, 0, 0], [0.2f, 0.17f, 0.16f], Shape(("Radius", 2.2f), ("LatitudeSegments", 5), ("LongitudeSegments", 6)), renderer: true),
+                Prop("Peak", "PyramidPrimitive", [0.4f, 1.2f, 0], [0.23f, 0.19f, 0.17f], Shape(("Width", 2.4f), ("Length", 2), ("Height", 2.6f)), renderer: true))),
             Prop("Glow", "CylinderPrimitive", [0, 0.05f, 0], [1, 0.55f, 0.15f], Shape(("Radius", 2.8f), ("Height", 0.1f), ("Sides", 10)), unlit: true)));
     }
 
@@ -115,6 +140,7 @@ public static class Caldera
     {
         ["name"] = "Ember",
         ["components"] = new JsonArray(
+            Component("Recyclable"),
             Component("MoveTransformRandomRange", new() { ["_directionMin"] = J.V(-0.8f, 2.2f, -0.4f), ["_directionMax"] = J.V(0.8f, 4.2f, 0.4f) }),
             Component("DestroyAfterSeconds", new() { ["_timerMax"] = 5 })),
         ["children"] = new JsonArray(new JsonObject
@@ -133,6 +159,7 @@ public static class Caldera
     {
         ["name"] = "Bubble",
         ["components"] = new JsonArray(
+            Component("Recyclable"),
             Component("SetRandomScaleVector3", new() { ["_minScale"] = J.V(0.8f, 0.4f, 0.8f), ["_maxScale"] = J.V(2, 1.1f, 2) }),
             Component("MoveTransform", new() { ["_direction"] = J.V(0, 0.5f, 0) }),
             Component("DestroyScript", new() { ["destroyTime"] = 1.2f })),

@@ -3,10 +3,11 @@ using System.Text.Json.Nodes;
 namespace FighterAuthor;
 
 /// <summary>
-/// The demo configuration: the default configuration with both sides played by the random opponent, straight into
-/// the battle on a stage drawn at random each time it starts. The random opponent's default distances keep it
-/// hovering just out of punching reach; here it presses in and attacks more up close, and a shorter clock lets rounds
-/// end by knock-out or time within a minute.
+/// The demo configuration: the default configuration with both sides played by the CPU, straight into the battle
+/// on a stage drawn at random each time it starts, with the configuration's engine (the rule-based opponent as
+/// shipped). Should the engine be switched to the random opponent, its default distances would keep it hovering just
+/// out of punching reach; here it presses in and attacks more up close. A shorter clock lets rounds end by knock-out
+/// or time within a minute.
 /// </summary>
 public static class Demo
 {
@@ -20,7 +21,6 @@ public static class Demo
         debug["randomStage"] = true;
         ((JsonObject)config["roundOptions"]!)["timer"] = 60;
         var ai = (JsonObject)config["aiOptions"]!;
-        ai["engine"] = 0;
         var distances = (JsonArray)ai["distanceBehaviour"]!;
         // (forward, back, attack) for the closest two ranges.
         (float, float, float)[] closeIn = [(0.5f, 0.15f, 0.7f), (0.8f, 0.1f, 0.5f)];

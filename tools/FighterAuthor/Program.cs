@@ -8,7 +8,7 @@ namespace FighterAuthor;
 /// <summary>
 /// Writes the fighters and the stage into the content folder: per character its data asset, its model template (the
 /// shared humanoid rig of content/animations/humanoid/rig.json dressed in primitives, with its body boxes) and one move
-/// asset per move; the stage templates and their textures; the demo configuration; and prints the frame-data table of every move.
+/// asset per move, and its CPU instructions; the stage templates and their textures; the demo configuration; and prints the frame-data table of every move.
 /// Usage: FighterAuthor [content folder]
 /// </summary>
 public static class Program
@@ -46,6 +46,7 @@ public static class Program
             foreach (string extra in f.ExtraMoves)
                 table.AppendLine(Move.TableRowOf(f, (JsonObject)JsonNode.Parse(File.ReadAllText(Path.Combine(content, extra + ".json")))!));
             Write(Path.Combine(charDir, f.Name + ".json"), f.ToJson(content));
+            Write(Path.Combine(content, "ai", f.Name + "_Balanced.json"), Instructions.Build(f));
             if (f.PaintedPortrait) Portrait.Write(f, Path.Combine(content, "screens", "images"));
         }
         (string Path, JsonObject Template)[] stages = [("stages/Dojo/Dojo", Stage.Build()), (Bay.Folder + "/Bay", Bay.Build()), (Caldera.Folder + "/Caldera", Caldera.Build())];

@@ -51,9 +51,9 @@ public static partial class Roster
                 ThrowInto = "TitanCrushSlam", Pushes = [new Push(31, 16, 0)],
                 Notes = "super: a grab that cannot be teched, under a typed-in camera shot with the opponent frozen",
                 Shape = Combine(
-                    EditorShot(1, 0.5f, [5f, 3.5f, -17f], [6, -16, 0], 30, 8, freezePhysics: true, opponentAnimationSpeed: 0),
+                    EditorShot(1, 0.5f, [9f, 3.4f, -15f], [0, -32, 0], 32, 8, freezePhysics: true, opponentAnimationSpeed: 0),
                     Alert(1, "Titan Crush"), Sound(1, "super_flash"),
-                    Effect(1, SuperEffects.TitanGlow, "rightHand", 1.1f, stick: true)),
+                    Effect(33, SuperEffects.TitanGlow, "rightHand", 0.6f, stick: true)),
             },
             throwDistance: 0.6f,
             airChase: new Move

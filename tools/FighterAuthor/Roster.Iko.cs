@@ -28,7 +28,7 @@ public static partial class Roster
             ["multiJumps"] = 1, ["weight"] = 158f, ["jumpDelay"] = 3, ["landingDelay"] = 5, ["groundCollisionMass"] = 1.6f,
         },
         Moves = CraneMoves(),
-        OtherStances = [new StanceSet("Stance2", TigerMoves(), TigerKeeps, new() { ["idle"] = "lowStance" })],
+        OtherStances = [new StanceSet("Stance2", TigerMoves(), TigerKeeps, new() { ["idle"] = "lowStance", ["moveForward"] = "lowStanceForward", ["moveBack"] = "lowStanceBack" })],
     };
 
     private const string Tiger = "Tiger";
@@ -65,7 +65,7 @@ public static partial class Roster
                 Shape = Combine(
                     ClipShot(1, "superCamera", 2.5f, [0, 0, 0], 30, freezePhysics: true, opponentAnimationSpeed: 0),
                     Alert(1, "Crane Storm"), Sound(1, "super_flash"),
-                    Effect(1, SuperEffects.CraneFlare, "rightFoot", 1.2f, stick: true),
+                    Effect(38, SuperEffects.CraneFlare, "rightFoot", 0.5f, stick: true),
                     SlowMotion(39, 0.4f, 40), Sound(39, "super_impact")),
             },
             throwDistance: 0.5f);
@@ -86,7 +86,7 @@ public static partial class Roster
     private static Move StanceShift(string asset, string name, string clip, string stance, string from, string notes) => new()
     {
         Asset = asset, MoveName = name, Clip = clip, Execution = ["Button3", "Button4"], Startup = 0, Active = 0, Recovery = 24,
-        StanceName = from, Notes = "stance change (at frame 12) " + notes, Shape = StanceChange(12, stance),
+        StanceName = from, Notes = "stance change (at frame 22, once the shift is shown) " + notes, Shape = StanceChange(22, stance),
     };
 
     private static List<Move> TigerMoves() =>

@@ -24,7 +24,7 @@ public static partial class Roster
         {
             ["moveForwardSpeed"] = 6f, ["moveBackSpeed"] = 5f, ["highMovingFriction"] = true, ["friction"] = 30f,
             ["canJump"] = true, ["jumpForce"] = 28f, ["jumpDistance"] = 10f, ["cumulativeForce"] = true,
-            ["multiJumps"] = 1, ["weight"] = 175f, ["jumpDelay"] = 4, ["landingDelay"] = 7, ["groundCollisionMass"] = 2f,
+            ["multiJumps"] = 1, ["weight"] = 175f, ["jumpDelay"] = 4, ["landingDelay"] = 7, ["groundCollisionMass"] = 2.2f,
         },
         Moves = Moves(new Tuning(
             LP: (4, 3, 8, 30), HP: (8, 4, 18, 70), LK: (6, 3, 12, 40), HK: (12, 4, 20, 90),
@@ -64,7 +64,7 @@ public static partial class Roster
         {
             ["moveForwardSpeed"] = 6.5f, ["moveBackSpeed"] = 5.5f, ["highMovingFriction"] = true, ["friction"] = 30f,
             ["canJump"] = true, ["jumpForce"] = 27f, ["jumpDistance"] = 11f, ["cumulativeForce"] = true,
-            ["multiJumps"] = 1, ["weight"] = 165f, ["jumpDelay"] = 3, ["landingDelay"] = 6, ["groundCollisionMass"] = 2f,
+            ["multiJumps"] = 1, ["weight"] = 165f, ["jumpDelay"] = 3, ["landingDelay"] = 6, ["groundCollisionMass"] = 2.2f,
         },
         Moves = Moves(new Tuning(
             LP: (3, 3, 8, 25), HP: (7, 4, 17, 60), LK: (5, 3, 11, 35), HK: (11, 4, 19, 85),

@@ -136,6 +136,7 @@ public static class Stage
     {
         ["name"] = "Petal",
         ["components"] = new JsonArray(
+            new JsonObject { ["type"] = "Recyclable" },
             new JsonObject { ["type"] = "MoveTransformRandomRange", ["_directionMin"] = J.V(-0.5f, -0.95f, -0.15f), ["_directionMax"] = J.V(0.6f, -0.65f, 0.15f) },
             new JsonObject { ["type"] = "DestroyAfterSeconds", ["_timerMax"] = 12 }),
         ["children"] = new JsonArray(new JsonObject

@@ -8,9 +8,12 @@ namespace FighterAuthor;
 /// </summary>
 internal static class StageKit
 {
-    /// <summary>A primitive of the given type at a local position, tinted; a ground prop sits on the layer "Ground".</summary>
+    /// <summary>
+    /// A primitive of the given type at a local position, tinted; a ground prop sits on the layer "Ground". With
+    /// <paramref name="renderer"/> its mesh renderer is in the template from the start, for other components to point at.
+    /// </summary>
     public static JsonObject Prop(string name, string type, float[] at, float[] color, JsonObject fields, bool ground = false,
-        float[]? rotation = null, bool unlit = false, string? texture = null, float[]? textureScale = null)
+        float[]? rotation = null, bool unlit = false, string? texture = null, float[]? textureScale = null, bool renderer = false)
     {
         fields["type"] = type;
         var tint = new JsonObject { ["type"] = "PrimitiveTint", ["color"] = J.V(color) };
@@ -21,7 +24,7 @@ internal static class StageKit
         {
             ["name"] = name,
             ["position"] = J.V(at),
-            ["components"] = new JsonArray(fields, tint),
+            ["components"] = renderer ? new JsonArray(new JsonObject { ["type"] = "MeshRenderer" }, fields, tint) : new JsonArray(fields, tint),
         };
         if (rotation != null) o["rotation"] = J.V(rotation);
         if (ground) o["layer"] = "Ground";

@@ -10,8 +10,8 @@ public static class SuperEffects
 
     public static IEnumerable<(string Path, JsonObject Template)> Templates() =>
     [
-        (TitanGlow, Glow("TitanGlow", 0.7f, [1f, 0.62f, 0.2f], [0.9f, 0.3f, 0.05f])),
-        (CraneFlare, Glow("CraneFlare", 0.55f, [0.85f, 0.75f, 1f], [0.55f, 0.25f, 0.9f])),
+        (TitanGlow, Glow("TitanGlow", 0.3f, [1f, 0.62f, 0.2f], [0.9f, 0.3f, 0.05f])),
+        (CraneFlare, Glow("CraneFlare", 0.25f, [0.85f, 0.75f, 1f], [0.55f, 0.25f, 0.9f])),
     ];
 
     private static JsonObject Tint(float[] color) => new() { ["type"] = "PrimitiveTint", ["color"] = J.V(color), ["unlit"] = true };

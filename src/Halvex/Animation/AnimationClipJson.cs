@@ -44,7 +44,7 @@ public static class AnimationClipJson
                         else Log.Warning($"Animation clip '{source}': unknown \"wrapMode\" {p.Value.GetRawText()}; using Default.");
                         break;
                     case "frameRate":
-                        if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetSingle(out float fps) && fps > 0) clip.FrameRate = fps;
+                        if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetSingle(out float fps) && float.IsFinite(fps) && fps > 0) clip.FrameRate = fps;
                         else Log.Warning($"Animation clip '{source}': \"frameRate\" must be a number above 0.");
                         break;
                     case "interpolation":

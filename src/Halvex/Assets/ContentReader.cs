@@ -70,7 +70,10 @@ internal sealed class ContentReader
         return i > 0 ? s[..i] : s;
     }
 
-    public void Warn(string field, string problem, string outcome = "the default is kept") => Log.Warning($"{source}: field '{field}' {problem}; {outcome}.");
+    public void Warn(string field, string problem, string? outcome = null) => Log.Warning($"{source}: field '{field}' {problem}; {outcome ?? entryOutcome ?? "the default is kept"}.");
+
+    /// <summary>What becomes of a value that does not read while a list entry is read: it is dropped from the list.</summary>
+    private string? entryOutcome;
 
     private static string Show(JsonElement e)
     {
@@ -92,7 +95,7 @@ internal sealed class ContentReader
             ContentMember? m = members.Find(p.Name);
             if (m == null)
             {
-                Log.Warning($"{source}: '{(path.Length == 0 ? p.Name : path + "." + p.Name)}' is not a field of {target.GetType().Name}; it is ignored.");
+                Log.Warning($"{source}: '{(path.Length == 0 ? p.Name : path + "." + p.Name)}' is not a content field of {target.GetType().Name}; it is ignored.");
                 continue;
             }
             string field = path.Length == 0 ? m.Name : path + "." + m.Name;
@@ -217,7 +220,7 @@ internal sealed class ContentReader
         else if (IsNumber(t) && e.ValueKind == JsonValueKind.Number && !ReadNumber(e, t, out value))
         {
             Warn(field, $"has {Show(e)}, which {(t == typeof(float) || t == typeof(double) ? "is not a finite number of type " : "is not a whole number that fits ")}{t.Name}",
-                current == null ? "the default is kept" : $"the default {ShowValue(current)} is kept");
+                current == null ? null : $"the default {ShowValue(current)} is kept");
             return false;
         }
         else if (IsNumber(t)) ok = value != null;
@@ -406,9 +409,9 @@ internal sealed class ContentReader
     }
 
     /// <summary>
-    /// The entries of a JSON array. An entry that does not read keeps its type's default; in a list of records or data
-    /// assets an empty or unreadable entry is dropped instead (a null hit or previous move would silently never work),
-    /// with one warning, unless the list's positions count.
+    /// The entries of a JSON array. An entry that does not read is dropped with one warning, and so is an empty entry of
+    /// a list of records or data assets (a null hit or previous move would silently never work); in a list whose
+    /// positions count, empty entries stay and an unreadable one takes its type's default.
     /// </summary>
     private List<object?> ReadEntries(JsonElement e, Type elem, string field, bool keepEmpty)
     {
@@ -424,13 +427,20 @@ internal sealed class ContentReader
                 Warn(sub, item.ValueKind == JsonValueKind.Null ? "is null" : $"has a value of the wrong type for {elem.Name}: {Show(item)}", "the entry is dropped");
                 continue;
             }
-            bool read = TryRead(item, elem, sub, null, out object? v);
+            string? outer = entryOutcome;
+            // A record entry's own fields keep their defaults as usual; only a plain value of the list is dropped.
+            if (!droppable && !keepEmpty) entryOutcome = "the entry is dropped";
+            bool read;
+            object? v;
+            try { read = TryRead(item, elem, sub, null, out v); }
+            finally { entryOutcome = outer; }
             if (droppable && (!read || v == null))
             {
                 // A path that did not load has been reported already; an empty one has not.
                 if (read && item.ValueKind == JsonValueKind.String && item.GetString()!.Length == 0) Warn(sub, "is an empty path", "the entry is dropped");
                 continue;
             }
+            if (!read && !keepEmpty) continue;
             entries.Add(read || !elem.IsValueType ? v : Activator.CreateInstance(elem));
         }
         return entries;
@@ -535,8 +545,8 @@ internal sealed class ContentReader
                 Warn(field, $"cannot load '{path}' as a {t.Name}");
                 return false;
             }
-            value = Resources.Load(path, t);
-            if (value == null) Log.Warning($"{source}: field '{field}' refers to '{path}', which did not load.");
+            value = Resources.Load(path, t, out Resources.LoadProblem? problem);
+            if (value == null) Log.Warning($"{source}: field '{field}' refers to '{path}', which did not load{(problem is { } p ? " (" + p.Text.TrimEnd('.') + ")" : "")}.");
             return true;
         }
         if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty("ref", out JsonElement refElement))

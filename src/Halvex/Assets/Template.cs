@@ -102,6 +102,7 @@ public static class Template
         go.Tag = source.Tag;
         if (parentCopy != null) go.Transform.SetParent(parentCopy.Transform, worldPositionStays: false);
         go.SetActive(source.ActiveSelf);
+        go.ReserveComponents(source.Components.Count);
         map[source] = go;
         foreach (Component c in source.Components)
         {
@@ -160,6 +161,10 @@ public static class Template
                 return null;
             }
             string prefix = field.Length == 0 ? "" : field + ".";
+            foreach (JsonProperty key in e.EnumerateObject())
+            {
+                if (Array.IndexOf(ObjectKeys, key.Name) < 0) Log.Warning($"{source}: '{prefix}{key.Name}' is not a key of a template object; it is ignored.");
+            }
             string name = defaultName;
             bool rect = false, active = true;
             if (e.TryGetProperty("name", out JsonElement n))
@@ -258,12 +263,18 @@ public static class Template
             return 0;
         }
 
+        private static readonly string[] ObjectKeys = ["name", "rect", "active", "tag", "layer", "position", "rotation", "scale", "components", "children"];
+
+        /// <summary>A vector of the object's transform; one of the wrong shape spoils the template, a non-finite one keeps the fallback.</summary>
         private Vector3 ReadVector(JsonElement e, string field, Vector3 fallback)
         {
+            if (!IsVector3(e))
+            {
+                Malformed(field, "must be [x, y, z] or {\"x\": .., \"y\": .., \"z\": ..}");
+                return fallback;
+            }
             var probe = new ContentReader(source);
-            if (IsVector3(e) && probe.TryRead(e, typeof(Vector3), field, fallback, out object? v)) return (Vector3)v!;
-            Malformed(field, "must be [x, y, z] or {\"x\": .., \"y\": .., \"z\": ..}");
-            return fallback;
+            return probe.TryRead(e, typeof(Vector3), field, fallback, out object? v) ? (Vector3)v! : fallback;
         }
 
         private static bool IsVector3(JsonElement e)

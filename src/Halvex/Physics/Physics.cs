@@ -27,6 +27,8 @@ public static class Physics
 
     private static readonly StepHooks hooks = new();
     private static readonly List<Collider> active = new();
+    // The rigid body of each active collider, looked up once a step rather than once a pair.
+    private static readonly List<Rigidbody?> activeBodies = new();
     private static Dictionary<long, Contact> contacts = new(), previousContacts = new();
     private static readonly List<(Contact pair, bool enter)> events = new();
 
@@ -103,6 +105,7 @@ public static class Physics
         (previousContacts, contacts) = (contacts, previousContacts);
         contacts.Clear();
         active.Clear();
+        activeBodies.Clear();
         LiveList<Collider> all = Collider.All;
         all.Prune();
         bool anyTrigger = false;
@@ -115,16 +118,17 @@ public static class Physics
         }
         if (anyTrigger)
         {
+            for (int i = 0; i < active.Count; i++) activeBodies.Add(active[i].AttachedRigidbody);
             for (int i = 0; i < active.Count; i++)
             {
                 Collider a = active[i];
-                Rigidbody? ra = a.AttachedRigidbody;
+                Rigidbody? ra = activeBodies[i];
                 Bounds ba = a.Bounds;
                 for (int j = i + 1; j < active.Count; j++)
                 {
                     Collider b = active[j];
                     if (!a.IsTrigger && !b.IsTrigger) continue;
-                    Rigidbody? rb = b.AttachedRigidbody;
+                    Rigidbody? rb = activeBodies[j];
                     if ((ra == null && rb == null) || (ra != null && ra == rb) || a.GameObject == b.GameObject) continue;
                     if (!ba.Intersects(b.Bounds)) continue;
                     if (!ShapeMath.Overlap(a.GetWorldShape(), b.GetWorldShape())) continue;
@@ -173,7 +177,7 @@ public static class Physics
 
     private static void NotifyObject(GameObject go, Collider other, bool enter)
     {
-        IReadOnlyList<Component> components = go.Components;
+        ListView<Component> components = go.Components;   // the struct itself: no box per contact
         int count = components.Count;
         for (int i = 0; i < count && i < components.Count; i++)
         {
@@ -197,6 +201,7 @@ public static class Physics
         previousContacts.Clear();
         events.Clear();
         active.Clear();
+        activeBodies.Clear();
         Gravity = new Vector3(0, -9.81f, 0);
         QueriesHitTriggers = true;
     }

@@ -6,7 +6,7 @@ namespace Halvex;
 /// <summary>
 /// Reads PNG files into textures: greyscale, grey with alpha, RGB, RGBA and palette images of 8 bits per channel (16-bit
 /// channels keep their high byte; 1, 2 and 4-bit palettes and greys are widened), not interlaced. A file it cannot read
-/// gives null after a logged error.
+/// gives null after a logged error. Writes RGBA pictures as PNG files, compressed for speed.
 /// </summary>
 public static class PngImage
 {
@@ -22,6 +22,82 @@ public static class PngImage
     /// <summary>A sprite over the whole texture at the same path, its pivot in the middle.</summary>
     internal static object? LoadSprite(ResourceRequest request)
         => Resources.Load<Texture2D>(request.Path) is { } t ? Sprite.Create(t) : null;
+
+    /// <summary>
+    /// A PNG file of an RGBA picture given row by row from the top, 8 bits per channel. Each row is stored as the
+    /// difference from the pixel to its left and the whole is compressed at the fastest level: a screen-sized picture
+    /// takes milliseconds.
+    /// </summary>
+    public static byte[] Encode(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length < (long)width * height * 4)
+            throw new ArgumentException($"{rgba.Length} bytes do not hold a {width} × {height} RGBA picture.");
+        using var file = new MemoryStream();
+        file.Write(Signature);
+        Span<byte> header = stackalloc byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header[4..], height);
+        header[8] = 8; header[9] = 6; header[10] = header[11] = header[12] = 0;
+        WriteChunk(file, "IHDR", header);
+        using (var pixels = new MemoryStream())
+        {
+            using (var z = new ZLibStream(pixels, CompressionLevel.Fastest, leaveOpen: true))
+            {
+                int stride = width * 4;
+                byte[] line = new byte[stride + 1];
+                line[0] = 1;
+                for (int y = 0; y < height; y++)
+                {
+                    ReadOnlySpan<byte> row = rgba.Slice(y * stride, stride);
+                    for (int i = 0; i < 4; i++) line[1 + i] = row[i];
+                    for (int i = 4; i < stride; i++) line[1 + i] = (byte)(row[i] - row[i - 4]);
+                    z.Write(line);
+                }
+            }
+            WriteChunk(file, "IDAT", pixels.GetBuffer().AsSpan(0, (int)pixels.Length));
+        }
+        WriteChunk(file, "IEND", []);
+        return file.ToArray();
+    }
+
+    private static void WriteChunk(Stream to, string type, ReadOnlySpan<byte> data)
+    {
+        Span<byte> word = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
+        to.Write(word);
+        Span<byte> name = stackalloc byte[4];
+        for (int i = 0; i < 4; i++) name[i] = (byte)type[i];
+        to.Write(name);
+        to.Write(data);
+        BinaryPrimitives.WriteUInt32BigEndian(word, Crc.Of(name, data));
+        to.Write(word);
+    }
+
+    /// <summary>The chunk checksum (CRC-32 over the type and the data).</summary>
+    private static class Crc
+    {
+        private static readonly uint[] table = MakeTable();
+
+        private static uint[] MakeTable()
+        {
+            var t = new uint[256];
+            for (uint n = 0; n < 256; n++)
+            {
+                uint c = n;
+                for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+                t[n] = c;
+            }
+            return t;
+        }
+
+        public static uint Of(ReadOnlySpan<byte> a, ReadOnlySpan<byte> b)
+        {
+            uint c = 0xFFFFFFFFu;
+            foreach (byte x in a) c = table[(c ^ x) & 0xFF] ^ (c >> 8);
+            foreach (byte x in b) c = table[(c ^ x) & 0xFF] ^ (c >> 8);
+            return c ^ 0xFFFFFFFFu;
+        }
+    }
 
     /// <summary>The image of a PNG file's bytes, or null (logged with the name given) when it cannot be read.</summary>
     public static Texture2D? Decode(byte[] file, string name = "image")

@@ -36,6 +36,7 @@ public static class Resources
         RegisterLoader(typeof(AudioClip), AudioClip.LoadResource, ".ogg", ".wav");
         RegisterLoader(typeof(Texture2D), PngImage.LoadTexture, ".png");
         RegisterLoader(typeof(Sprite), PngImage.LoadSprite, ".png");
+        RegisterLoader(typeof(Material), MaterialAsset.LoadMaterial, ".json");
     }
 
     /// <summary>
@@ -117,15 +118,38 @@ public static class Resources
     /// </summary>
     public static object? Load(string? path, Type type)
     {
+        object? result = Load(path, type, out LoadProblem? problem);
+        if (problem is { } p)
+        {
+            if (p.IsError) Log.Error(p.Text);
+            else Log.Warning(p.Text);
+        }
+        return result;
+    }
+
+    /// <summary>Why a path gave nothing, for a caller that reports it in its own words (a content file naming its field).</summary>
+    internal readonly record struct LoadProblem(bool IsError, string Text);
+
+    /// <summary>
+    /// As <see cref="Load(string?, Type)"/>, but a path that is refused, names no file or holds another kind of object
+    /// is described in <paramref name="problem"/> instead of logged; problems inside a file found are logged as usual.
+    /// </summary>
+    internal static object? Load(string? path, Type type, out LoadProblem? problem)
+    {
         ArgumentNullException.ThrowIfNull(type);
+        problem = null;
         if (string.IsNullOrWhiteSpace(path)) return null;
-        if (!TryNormalize(path, out string? key)) return null;
+        if (!TryNormalize(path, out string? key, quiet: true))
+        {
+            problem = new LoadProblem(true, RefusedText(path));
+            return null;
+        }
 
         if (typeof(Component).IsAssignableFrom(type))
         {
-            if (Load(key, typeof(GameObject)) is not GameObject root) return null;
+            if (Load(key, typeof(GameObject), out problem) is not GameObject root) return null;
             Component? c = root.GetComponent(type);
-            if (c == null) Log.Warning($"Template '{key}' has no {type.Name} on its root.");
+            if (c == null) problem = new LoadProblem(false, $"Template '{key}' has no {type.Name} on its root.");
             return c;
         }
 
@@ -138,14 +162,13 @@ public static class Resources
             LoaderEntry? entry = FindLoader(type);
             if (entry == null)
             {
-                Log.Warning($"No loader handles {type.Name}; '{key}' was not loaded.");
+                problem = new LoadProblem(false, $"No loader handles {type.Name}; '{key}' was not loaded.");
                 return null;
             }
-            string? file = FindFile(key, entry.Extensions, out string tried);
+            string? file = FindFile(key, entry.Extensions, out string tried, out string? refused);
             if (file == null)
             {
-                // An empty list of tries means the file was found and refused, which has been logged.
-                if (tried.Length > 0) Log.Warning($"Resource '{key}' ({type.Name}) not found: tried {tried}.");
+                problem = refused != null ? new LoadProblem(true, refused) : new LoadProblem(false, $"Resource '{key}' ({type.Name}) not found: tried {tried}.");
                 return null;
             }
             object? result;
@@ -162,7 +185,7 @@ public static class Resources
             if (result == null) return null;
             if (!type.IsInstanceOfType(result))
             {
-                Log.Warning($"'{key}' holds a {result.GetType().Name}, not a {type.Name}.");
+                problem = new LoadProblem(false, $"'{key}' holds a {result.GetType().Name}, not a {type.Name}.");
                 return null;
             }
             if (result is HObject h && h.Name.Length == 0) h.Name = Path.GetFileName(key);
@@ -176,7 +199,7 @@ public static class Resources
     public static string? ResolveFile(string path, params string[] extensions)
     {
         if (!TryNormalize(path, out string? key, quiet: true)) return null;
-        return FindFile(key, extensions.Select(static e => e.StartsWith('.') ? e : "." + e).ToArray(), out _);
+        return FindFile(key, extensions.Select(static e => e.StartsWith('.') ? e : "." + e).ToArray(), out _, out _);
     }
 
     /// <summary>Keeps a loaded object under its path; loaders call this before filling an object so that cycles end.</summary>
@@ -210,8 +233,10 @@ public static class Resources
         return null;
     }
 
-    private static string? FindFile(string key, string[] extensions, out string tried)
+    /// <summary>The file of a key with the first extension that exists; a file whose links lead out of the folder is refused.</summary>
+    private static string? FindFile(string key, string[] extensions, out string tried, out string? refused)
     {
+        refused = null;
         string? root = ContentRoot;
         if (root == null)
         {
@@ -226,7 +251,7 @@ public static class Resources
             if (Within(root, full) && File.Exists(full))
             {
                 tried = "";
-                return IsInside(root, full) ? full : null;
+                return IsInside(root, full, out refused) ? full : null;
             }
         }
         // A path that already carries one of the extensions.
@@ -237,21 +262,19 @@ public static class Resources
             if (Within(root, full) && File.Exists(full))
             {
                 tried = "";
-                return IsInside(root, full) ? full : null;
+                return IsInside(root, full, out refused) ? full : null;
             }
         }
         tried = string.Join(", ", names);
         return null;
     }
 
-    /// <summary>True (else logged) when a file in the content folder stays in it once every symbolic link on the way is followed.</summary>
-    private static bool IsInside(string root, string full)
+    /// <summary>True when a file in the content folder stays in it once every symbolic link on the way is followed.</summary>
+    private static bool IsInside(string root, string full, out string? refused)
     {
-        string realRoot = RealPath(root, 0);
         string real = RealPath(full, 0);
-        if (Within(realRoot, real)) return true;
-        Log.Error($"Resource file '{full}' is refused: it is a link to '{real}', outside the content folder.");
-        return false;
+        refused = Within(RealPath(root, 0), real) ? null : $"Resource file '{full}' is refused: it is a link to '{real}', outside the content folder.";
+        return refused == null;
     }
 
     private static bool Within(string root, string full)
@@ -275,6 +298,8 @@ public static class Resources
         return current;
     }
 
+    private static string RefusedText(string path) => $"Resource path '{path}' is refused: paths are relative to the content folder and may not leave it.";
+
     /// <summary>Turns an asked-for path into the cache key, refusing paths that could leave the content folder.</summary>
     private static bool TryNormalize(string path, [NotNullWhen(true)] out string? key, bool quiet = false)
     {
@@ -293,7 +318,7 @@ public static class Resources
         }
         if (bad || parts.Count == 0)
         {
-            if (!quiet) Log.Error($"Resource path '{path}' is refused: paths are relative to the content folder and may not leave it.");
+            if (!quiet) Log.Error(RefusedText(path));
             return false;
         }
         key = string.Join('/', parts);

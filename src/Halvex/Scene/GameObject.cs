@@ -106,6 +106,9 @@ public sealed class GameObject : HObject
     }
 
     /// <summary>Attaches a component without registering it: instantiation registers a whole copied hierarchy at once.</summary>
+    /// <summary>Makes room for a known number of components at once (a copy of a template).</summary>
+    internal void ReserveComponents(int count) => components.EnsureCapacity(count);
+
     internal void AttachUninitialized(Component component)
     {
         component.Attach(this);

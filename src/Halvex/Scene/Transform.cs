@@ -20,8 +20,14 @@ public class Transform : Component
     private Quaternion worldRotation = Quaternion.Identity;
     private bool dirty = true;
     // The world-to-local matrix, kept until the pose changes: objects that move under a still parent invert it once.
-    private Matrix4x4 inverseMatrix;
-    private bool inverseValid;
+    // Made for the transforms that are asked for it only, so that the many that never are stay small.
+    private sealed class Inverse
+    {
+        public Matrix4x4 Matrix;
+        public bool Valid;
+    }
+
+    private Inverse? inverse;
 
     public Transform? Parent => parent;
     public int ChildCount => children.Count;
@@ -118,14 +124,15 @@ public class Transform : Component
         get
         {
             Refresh();
-            if (inverseValid) return inverseMatrix;
-            if (!Matrix4x4.Invert(worldMatrix, out inverseMatrix))
+            inverse ??= new Inverse();
+            if (inverse.Valid) return inverse.Matrix;
+            if (!Matrix4x4.Invert(worldMatrix, out inverse.Matrix))
             {
                 Matrix4x4 rigid = Matrix4x4.CreateFromQuaternion(worldRotation) * Matrix4x4.CreateTranslation(worldMatrix.Translation);
-                Matrix4x4.Invert(rigid, out inverseMatrix);
+                Matrix4x4.Invert(rigid, out inverse.Matrix);
             }
-            inverseValid = true;
-            return inverseMatrix;
+            inverse.Valid = true;
+            return inverse.Matrix;
         }
     }
 
@@ -333,7 +340,7 @@ public class Transform : Component
     {
         if (dirty) return;
         dirty = true;
-        inverseValid = false;
+        if (inverse != null) inverse.Valid = false;
         foreach (Transform c in children) c.MarkDirty();
         OnTransformChanged();
     }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -141,7 +142,7 @@ public static class World
     /// Registers the components of a freshly instantiated hierarchy: every creation hook first (in hierarchy order),
     /// then the enable hooks, then the starts are queued.
     /// </summary>
-    public static void RegisterInstantiated(IReadOnlyList<Component> components)
+    public static void RegisterInstantiated(List<Component> components)
     {
         foreach (Component c in components) if (c is Behaviour b) AddBehaviour(b);
         foreach (Component c in components) if (!c.IsDestroyed) Call(c, Callback.Create);
@@ -500,8 +501,20 @@ public static class World
     {
         if (go.IsDestroyed) return;
         go.IsDestroyRequested = true;
-        foreach (Transform child in go.Transform.children.ToArray()) DestroyObject(child.GameObject, detach: false);
-        foreach (Component c in go.Components.ToArray()) DestroyComponent(c, detachFromObject: false);
+        // Walked over rented copies: the hooks that run may change the lists.
+        int childCount = go.Transform.children.Count;
+        Transform[] children = ArrayPool<Transform>.Shared.Rent(childCount);
+        go.Transform.children.CopyTo(children);
+        for (int i = 0; i < childCount; i++) DestroyObject(children[i].GameObject, detach: false);
+        Array.Clear(children, 0, childCount);
+        ArrayPool<Transform>.Shared.Return(children);
+        ListView<Component> components = go.Components;
+        int componentCount = components.Count;
+        Component[] own = ArrayPool<Component>.Shared.Rent(componentCount);
+        for (int i = 0; i < componentCount; i++) own[i] = components[i];
+        for (int i = 0; i < componentCount; i++) DestroyComponent(own[i], detachFromObject: false);
+        Array.Clear(own, 0, componentCount);
+        ArrayPool<Component>.Shared.Return(own);
         go.IsDestroyed = true;
         if (detach)
         {

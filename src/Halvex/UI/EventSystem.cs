@@ -174,6 +174,8 @@ public class PointerInputModule : Behaviour
     private Selectable? hovered, pressed;
     private Vector2 pressPosition;
     private bool dragging;
+    private Vector2 lastPosition;
+    private bool seenPointer, lastButton;
 
     /// <summary>Processes the pointer even when the module has not been activated.</summary>
     public bool ForceModuleActive { get; set; }
@@ -202,11 +204,26 @@ public class PointerInputModule : Behaviour
         if (IsActive || ForceModuleActive) Process();
     }
 
-    /// <summary>One pass over the pointer: hover, press, drag and release.</summary>
+    /// <summary>
+    /// One pass over the pointer: hover, press, drag and release. The pointer hovers nothing until it has moved (a
+    /// window opening under a resting mouse shows no hover), and the interface is searched only when the pointer moved
+    /// or its button changed: a still pointer keeps what it hovers and holds.
+    /// </summary>
     public void Process()
     {
         EventSystem? es = EventSystem.Current;
         Vector2 p = Input.MousePosition;
+        bool button = Input.GetMouseButton(0), down = Input.GetMouseButtonDown(0), up = Input.GetMouseButtonUp(0);
+        if (!seenPointer)
+        {
+            seenPointer = true;
+            lastPosition = p;
+        }
+        bool moved = p != lastPosition;
+        bool buttonChanged = down || up || button != lastButton;
+        lastPosition = p;
+        lastButton = button;
+        if (!moved && !buttonChanged) return;
         Selectable? over = ControlAt(p);
         SetHovered(over);
 

@@ -223,6 +223,34 @@ public partial class RuleBasedAI
         float missing = inference?.GetDefaultValue() ?? 0f;
         Span<float> parts = stackalloc float[8];
         Span<bool> on = stackalloc bool[8];
+        on[0] = rp.enableAttackTypeFilter;
+        on[1] = rp.enableGaugeFilter;
+        on[2] = rp.enableDistanceFilter;
+        on[3] = rp.enableDamageFilter;
+        on[4] = rp.enableHitConfirmTypeFilter;
+        on[5] = on[6] = rp.enableAttackSpeedFilter;
+        on[7] = rp.enableHitTypeFilter;
+
+        // The label weights of every facet, by member number, read once for all moves.
+        Span<float> attackTypeWeights = stackalloc float[(int)AttackType.Projectile + 1];
+        Span<float> distanceWeights = stackalloc float[(int)CharacterDistance.Other + 1];
+        Span<float> startupWeights = stackalloc float[(int)FrameSpeed.VeryFast + 1];
+        Span<float> recoveryWeights = stackalloc float[(int)FrameSpeed.VeryFast + 1];
+        Span<float> hitTypeWeights = stackalloc float[(int)HitType.Sweep + 1];
+        Span<float> gaugeWeights = stackalloc float[GaugeScoring.Length];
+        Span<float> damageWeights = stackalloc float[DamageScoring.Length];
+        for (int i = 0; i < attackTypeWeights.Length; i++) attackTypeWeights[i] = Weight(weights, AIReaction.AttackTypeOutput((AttackType)i), missing);
+        for (int i = 0; i < distanceWeights.Length; i++) distanceWeights[i] = Weight(weights, AIReaction.DistanceOutput((CharacterDistance)i), missing);
+        for (int i = 0; i < startupWeights.Length; i++)
+        {
+            startupWeights[i] = Weight(weights, AIReaction.StartupSpeedOutput((FrameSpeed)i), missing);
+            recoveryWeights[i] = Weight(weights, AIReaction.RecoverySpeedOutput((FrameSpeed)i), missing);
+        }
+        for (int i = 0; i < hitTypeWeights.Length; i++) hitTypeWeights[i] = Weight(weights, AIReaction.HitTypeOutput((HitType)i), missing);
+        for (int i = 0; i < GaugeScoring.Length; i++) gaugeWeights[i] = Weight(weights, GaugeScoring[i].output, missing);
+        for (int i = 0; i < DamageScoring.Length; i++) damageWeights[i] = Weight(weights, DamageScoring[i].output, missing);
+        float hitWeight = Weight(weights, AIReaction.PlayMove_HitConfirmType_Hit, missing);
+        float throwWeight = Weight(weights, AIReaction.PlayMove_HitConfirmType_Throw, missing);
 
         foreach (MoveSetData? moveSet in self.myInfo?.moves ?? [])
         {
@@ -233,33 +261,26 @@ public partial class RuleBasedAI
 
                 // The eight components in a fixed order; an off filter leaves its component out.
                 bool hits = m.hits != null && m.hits.Length > 0;
-                on[0] = rp.enableAttackTypeFilter;
-                on[1] = rp.enableGaugeFilter;
-                on[2] = rp.enableDistanceFilter;
-                on[3] = rp.enableDamageFilter;
-                on[4] = rp.enableHitConfirmTypeFilter;
-                on[5] = on[6] = rp.enableAttackSpeedFilter;
-                on[7] = rp.enableHitTypeFilter;
                 parts.Clear();
-                if (on[0]) parts[0] = Weight(weights, AIReaction.AttackTypeOutput(mc.attackType), missing);
-                if (on[1]) parts[1] = LabelSum(gaugeUsageVariable, GaugeScoring, weights, missing, Ratio(m.gaugeUsage, maxGauge));
+                if (on[0]) parts[0] = At(attackTypeWeights, (int)mc.attackType, missing);
+                if (on[1]) parts[1] = LabelSum(gaugeUsageVariable, GaugeScoring, gaugeWeights, Ratio(m.gaugeUsage, maxGauge));
                 CharacterDistance distance = mc.preferableDistance is CharacterDistance.Any or CharacterDistance.Other
                     ? CharacterDistance.VeryClose : mc.preferableDistance;
-                if (on[2]) parts[2] = Weight(weights, AIReaction.DistanceOutput(distance), missing);
+                if (on[2]) parts[2] = At(distanceWeights, (int)distance, missing);
                 if (hits)
                 {
-                    if (on[3]) parts[3] = LabelSum(damageVariable, DamageScoring, weights, missing, Ratio(TotalDamage(m), opponentLife));
+                    if (on[3]) parts[3] = LabelSum(damageVariable, DamageScoring, damageWeights, Ratio(TotalDamage(m), opponentLife));
                     if (on[4]) parts[4] = mc.hitConfirmType switch
                     {
-                        HitConfirmType.Hit => Weight(weights, AIReaction.PlayMove_HitConfirmType_Hit, missing),
-                        HitConfirmType.Throw => Weight(weights, AIReaction.PlayMove_HitConfirmType_Throw, missing),
-                        _ => (Weight(weights, AIReaction.PlayMove_HitConfirmType_Hit, missing) + Weight(weights, AIReaction.PlayMove_HitConfirmType_Throw, missing)) / 2,
+                        HitConfirmType.Hit => hitWeight,
+                        HitConfirmType.Throw => throwWeight,
+                        _ => (hitWeight + throwWeight) / 2,
                     };
                     FrameSpeed startup = mc.startupSpeed == FrameSpeed.Any ? FrameSpeed.VeryFast : mc.startupSpeed;
                     FrameSpeed recovery = mc.recoverySpeed == FrameSpeed.Any ? FrameSpeed.VeryFast : mc.recoverySpeed;
-                    if (on[5]) parts[5] = Weight(weights, AIReaction.StartupSpeedOutput(startup), missing);
-                    if (on[6]) parts[6] = Weight(weights, AIReaction.RecoverySpeedOutput(recovery), missing);
-                    if (on[7]) parts[7] = Weight(weights, AIReaction.HitTypeOutput(mc.hitType), missing);
+                    if (on[5]) parts[5] = At(startupWeights, (int)startup, missing);
+                    if (on[6]) parts[6] = At(recoveryWeights, (int)recovery, missing);
+                    if (on[7]) parts[7] = At(hitTypeWeights, (int)mc.hitType, missing);
                 }
 
                 int n = 0;
@@ -310,13 +331,17 @@ public partial class RuleBasedAI
 
     // Σ over the labels of the label's weight × the membership of x in that label of the scoring variable.
     private static float LabelSum(Fuzzy.LinguisticVariable? variable, (string label, string? output)[] labels,
-        Dictionary<string, float> weights, float missing, float x)
+        ReadOnlySpan<float> labelWeights, float x)
     {
         if (variable == null) return 0;
         float sum = 0;
-        foreach ((string label, string? output) in labels) sum += Weight(weights, output, missing) * variable.Membership(label, x);
+        for (int i = 0; i < labels.Length; i++) sum += labelWeights[i] * variable.Membership(labels[i].label, x);
         return sum;
     }
+
+    // The weight of a member's label; a member beyond the known ones has none.
+    private static float At(ReadOnlySpan<float> labelWeights, int member, float missing) =>
+        (uint)member < (uint)labelWeights.Length ? labelWeights[member] : missing;
 
     // The button steps of each move as one array, made once per list of steps: a cast copy of a move shares its
     // original's list, so every copy finds the same array.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Halvex;
+using Quorvel.Fuzzy;
 using Manager = Quorvel.Quorvel;
 
 namespace Quorvel;
@@ -54,8 +55,9 @@ public partial class RuleBasedAI
         lastSelfPosition = p;
         lastOpponentPosition = q;
 
-        SetSideInputs(AICondition.SelfNames, self, selfVelocity.X, opponent.myInfo);
-        SetSideInputs(AICondition.OpponentNames, opponent, opponentVelocity.X, self.myInfo);
+        inputVariables ??= (ResolveInputs(AICondition.SelfNames), ResolveInputs(AICondition.OpponentNames));
+        SetSideInputs(inputVariables.Value.self, self, selfVelocity.X, opponent.myInfo);
+        SetSideInputs(inputVariables.Value.opponent, opponent, opponentVelocity.X, self.myInfo);
 
         HashSet<string> requested = RequestedOutputs(self, opponent);
         if (Manager.config?.aiOptions?.multiCoreSupport ?? true)
@@ -69,36 +71,47 @@ public partial class RuleBasedAI
         }
     }
 
-    // The twenty inputs of one side; enumeration values go in as their member's number.
-    private void SetSideInputs(AICondition.SideNames n, ControlsScript c, float vx, CharacterInfo? other)
+    // The twenty input variables of each side of the installed system, in the order of the side's names; looked up
+    // once per installation, so a decision sets its inputs without a look-up by name.
+    private (LinguisticVariable?[] self, LinguisticVariable?[] opponent)? inputVariables;
+
+    private LinguisticVariable?[] ResolveInputs(AICondition.SideNames names) =>
+        Array.ConvertAll(names.All, n => inference?.GetInputVariable(n));
+
+    // The twenty inputs of one side, each set as given (as SetInput does); enumeration values go in as their member's
+    // number. The positions are those of the side's names.
+    private static void SetSideInputs(LinguisticVariable?[] v, ControlsScript c, float vx, CharacterInfo? other)
     {
         CharacterInfo? info = c.myInfo;
         MoveInfo? m = c.currentMove;
         MoveClassification? mc = m?.moveClassification;
-        void Set(string name, float value) => inference!.SetInput(name, value);
+        void Set(int i, float value)
+        {
+            if (v[i] is { } variable) variable.input = value;
+        }
 
-        Set(n.Attacking, m != null ? (float)AIBoolean.TRUE : (float)AIBoolean.FALSE);
-        Set(n.Attacking_AttackType, mc != null ? (float)mc.attackType : NoMove);
-        Set(n.Attacking_Damage, m != null ? Ratio(TotalDamage(m), other?.lifePoints ?? 0) : NoMove);
-        Set(n.Attacking_GaugeUsage, m != null ? Ratio(m.gaugeUsage, info?.maxGaugePoints ?? 0) : NoMove);
-        Set(n.Attacking_HitType, mc != null ? (float)mc.hitType : NoMove);
-        Set(n.Attacking_StartupSpeed, mc != null ? (float)mc.startupSpeed - 1 : NoMove);
-        Set(n.Attacking_RecoverySpeed, mc != null ? (float)mc.recoverySpeed - 1 : NoMove);
-        Set(n.Attacking_HitConfirmType, mc != null ? (float)mc.hitConfirmType : NoMove);
-        Set(n.Attacking_FrameData, m != null ? (float)m.currentFrameData : NoMove);
-        Set(n.Attacking_PreferableDistance, mc != null ? (float)mc.preferableDistance : NoMove);
-        Set(n.Blocking, c.isBlocking ? 0f : 1f);
-        Set(n.Distance, c.normalizedDistance);
-        Set(n.Down, c.currentState == FighterState.Down ? 0f : 1f);
-        Set(n.Gauge, Ratio(info?.currentGaugePoints ?? 0, info?.maxGaugePoints ?? 0));
-        Set(n.Health, Ratio(info?.currentLifePoints ?? 0, info?.lifePoints ?? 0));
+        Set(0, m != null ? (float)AIBoolean.TRUE : (float)AIBoolean.FALSE);
+        Set(1, mc != null ? (float)mc.attackType : NoMove);
+        Set(2, m != null ? Ratio(TotalDamage(m), other?.lifePoints ?? 0) : NoMove);
+        Set(3, m != null ? Ratio(m.gaugeUsage, info?.maxGaugePoints ?? 0) : NoMove);
+        Set(7, mc != null ? (float)mc.hitType : NoMove);
+        Set(5, mc != null ? (float)mc.startupSpeed - 1 : NoMove);
+        Set(6, mc != null ? (float)mc.recoverySpeed - 1 : NoMove);
+        Set(4, mc != null ? (float)mc.hitConfirmType : NoMove);
+        Set(8, m != null ? (float)m.currentFrameData : NoMove);
+        Set(9, mc != null ? (float)mc.preferableDistance : NoMove);
+        Set(10, c.isBlocking ? 0f : 1f);
+        Set(11, c.normalizedDistance);
+        Set(12, c.currentState == FighterState.Down ? 0f : 1f);
+        Set(13, Ratio(info?.currentGaugePoints ?? 0, info?.maxGaugePoints ?? 0));
+        Set(14, Ratio(info?.currentLifePoints ?? 0, info?.lifePoints ?? 0));
         bool still = HMath.Approximately(vx, 0f);
-        Set(n.HorizontalMovement, still ? (float)HorizontalMovement.Still
+        Set(15, still ? (float)HorizontalMovement.Still
             : vx > 0 ? (float)HorizontalMovement.MovingForward : (float)HorizontalMovement.MovingBack);
-        Set(n.HorizontalMovementSpeed, still ? 0f : MathF.Abs(vx));
-        Set(n.JumpArc, c.normalizedJumpArc);
-        Set(n.Stunned, c.currentSubState == FighterSubState.Stunned ? 0f : 1f);
-        Set(n.VerticalMovement, c.currentState switch
+        Set(16, still ? 0f : MathF.Abs(vx));
+        Set(17, c.normalizedJumpArc);
+        Set(18, c.currentSubState == FighterSubState.Stunned ? 0f : 1f);
+        Set(19, c.currentState switch
         {
             FighterState.Crouch => (float)VerticalMovement.Crouching,
             FighterState.StraightJump or FighterState.ForwardJump or FighterState.BackJump => (float)VerticalMovement.Jumping,

@@ -33,13 +33,16 @@ public partial class RuleBasedAI
         }
         if (info != null && system != null)
         {
-            inference = new FuzzyInferenceRunner(system, info.GetDesirabilityValue(info.advancedOptions?.defaultDesirability ?? Desirability.TheWorstOption));
+            worker ??= new FuzzyWorker("Fuzzy evaluation, player " + player);
+            inference = new FuzzyInferenceRunner(system, info.GetDesirabilityValue(info.advancedOptions?.defaultDesirability ?? Desirability.TheWorstOption), worker);
+            inputVariables = null;
             gaugeUsageVariable = inference.GetInputVariable(AICondition.Attacking_GaugeUsage_Self);
             damageVariable = inference.GetInputVariable(AICondition.Attacking_Damage_Self);
         }
         else
         {
             inference = null;
+            inputVariables = null;
             gaugeUsageVariable = null;
             damageVariable = null;
         }

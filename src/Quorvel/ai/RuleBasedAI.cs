@@ -49,6 +49,9 @@ public partial class RuleBasedAI : RandomAI
 
     private bool roundHandlerSubscribed;
 
+    /// <summary>This opponent's evaluation thread: started with its first instructions, ended with the opponent.</summary>
+    private FuzzyWorker? worker;
+
     public RuleBasedAI()
     {
         emptyStep = [];
@@ -68,6 +71,8 @@ public partial class RuleBasedAI : RandomAI
     {
         Manager.OnRoundBegins -= HandleRoundBegins;
         Manager.OnGameBegin -= HandleGameBegin;
+        worker?.Dispose();
+        worker = null;
         base.OnDestroyed();
     }
 

@@ -79,14 +79,44 @@ public partial class Quorvel
         p1ControlsScript = MakeFighter(Player1ObjectName);
         p2ControlsScript = MakeFighter(Player2ObjectName);
 
-        Preload(config.preloadHitEffects, config.hitOptions, "Hit Effects Loaded");
-        Preload(config.preloadStage, config.selectedStage, "Stage Loaded");
-        Preload(config.preloadCharacter1, config.player1Character, "Character 1 Loaded");
-        Preload(config.preloadCharacter2, config.player2Character, "Character 2 Loaded");
-
-        if (config.warmAllShaders) Shader.WarmupAllShaders();
-
+        // Done already when the loading splash ran them ahead for this very battle.
+        if (!ReferenceEquals(preloadedAheadFor, config.selectedStage) || preloadedAheadCharacters != (config.player1Character, config.player2Character))
+        {
+            foreach (Action step in preloadSteps) step();
+        }
+        preloadedAheadFor = null;
+        preloadedAheadCharacters = default;
         preloadedObjects.Clear();
+    }
+
+    // The battle's preloads in their order: hit effects, stage, character 1, character 2, then the shader warm-up.
+    private static readonly Action[] preloadSteps =
+    [
+        static () => Preload(config!.preloadHitEffects, config.hitOptions, "Hit Effects Loaded"),
+        static () => Preload(config!.preloadStage, config.selectedStage, "Stage Loaded"),
+        static () => Preload(config!.preloadCharacter1, config.player1Character, "Character 1 Loaded"),
+        static () => Preload(config!.preloadCharacter2, config.player2Character, "Character 2 Loaded"),
+        static () => { if (config!.warmAllShaders) Shader.WarmupAllShaders(); },
+    ];
+
+    private static StageOptions? preloadedAheadFor;
+    private static (CharacterInfo?, CharacterInfo?) preloadedAheadCharacters;
+
+    /// <summary>
+    /// Runs the battle's preloads while the loading splash waits, one a fight tick, so that the battle build that
+    /// follows has nothing left to load in its own frame. The build skips them when the stage and the characters
+    /// are still the ones they were run for.
+    /// </summary>
+    public static void PreloadBattleAhead()
+    {
+        preloadedAheadFor = null;
+        preloadedAheadCharacters = default;
+        for (int i = 0; i < preloadSteps.Length; i++) DelaySynchronizedAction(preloadSteps[i], i + 1);
+        DelaySynchronizedAction(() =>
+        {
+            preloadedAheadFor = config!.selectedStage;
+            preloadedAheadCharacters = (config.player1Character, config.player2Character);
+        }, preloadSteps.Length);
     }
 
     // The configured battle interface, or a bare screen in its place; placed under the canvas keeping its local

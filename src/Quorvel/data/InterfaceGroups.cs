@@ -77,6 +77,8 @@ public class StoryMode
     public bool useSameStoryForAllCharacters;
     public bool canCharactersFightAgainstThemselves;
     public CharacterStory defaultStory = null!;
+    /// <summary>Parallel to <see cref="characterStories"/>: entry k is the number of the character whose story is entry k.</summary>
+    [ContentIndexed]
     public List<int> selectableCharactersInStoryMode = [];
     public List<int> selectableCharactersInVersusMode = [];
     /// <summary>Parallel to <see cref="selectableCharactersInStoryMode"/>.</summary>

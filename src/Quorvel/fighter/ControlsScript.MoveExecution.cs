@@ -154,7 +154,7 @@ public partial class ControlsScript
 
         CastDue(move.soundEffects, frame, this, static (_, sound) => Quorvel.PlaySound(sound.sounds));
         CastDue(move.inGameAlert, frame, this, static (self, alert) => Quorvel.FireAlert(alert.alert ?? "", self.myInfo));
-        CastDue(move.stanceChanges, frame, this, static (self, change) => self.myMoveSetScript.ChangeMoveStances(change.newStance));
+        CastDue(move.stanceChanges, frame, this, static (self, change) => self.ChangeStance(change.newStance));
         CastDue(move.opponentOverride, frame, this, static (self, opOverride) => self.ApplyOpponentOverride(opOverride));
 
         foreach (CameraMovement shot in move.cameraMovements)
@@ -165,6 +165,22 @@ public partial class ControlsScript
     }
 
     private void RestoreTimeScale() => Time.TimeScale = Config.gameSpeed;
+
+    /// <summary>
+    /// Loads the stance's moves. A move buffered before the change was matched among the old stance's moves; the new
+    /// stance has no clip for it unless it lists the same move, so it is dropped otherwise.
+    /// </summary>
+    private void ChangeStance(CombatStance stance)
+    {
+        myMoveSetScript.ChangeMoveStances(stance);
+        if (storedMove == null) return;
+        foreach (MoveInfo m in myMoveSetScript.moves)
+        {
+            if (m != null && m.Name == storedMove.Name) return;
+        }
+        storedMove = null;
+        storedMoveTime = 0;
+    }
 
     // Fires each event of the list whose frame has come and marks it fired. The actions are static: nothing is
     // allocated per tick.

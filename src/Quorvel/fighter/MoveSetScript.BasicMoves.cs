@@ -102,7 +102,8 @@ public partial class MoveSetScript
     /// <summary>Logs a missing-clip error once for this fighter, after the file of its character.</summary>
     public void ReportMissingClip(string? message)
     {
-        if (message == null) return;
+        // Asked every tick while such a slot plays: a known message costs a look-up and nothing more.
+        if (message == null || reportedProblems.Contains(message)) return;
         CharacterInfo? info = controlsScript?.myInfo;
         ReportOnce(LogLevel.Error, info == null ? GameObject.Name : SourceOf(info, info.characterName), message);
     }
@@ -110,8 +111,8 @@ public partial class MoveSetScript
     /// <summary>Logs a problem of this fighter's content once per fighter, after where it comes from (a file and field).</summary>
     public void ReportOnce(LogLevel level, string where, string message)
     {
+        if (!reportedProblems.Add(message)) return;
         string line = where + ": " + message;
-        if (!reportedProblems.Add(line)) return;
         if (level == LogLevel.Error) Log.Error(line);
         else Log.Warning(line);
     }

@@ -13,7 +13,7 @@ public readonly record struct PrimitiveSize(float A, float B = 0, float C = 0, f
 public static class PrimitiveMeshes
 {
     /// <summary>Unused meshes kept for reuse; the oldest is destroyed past this many.</summary>
-    public const int IdleKept = 32;
+    public const int IdleKept = 128;
 
     private readonly record struct Key(Type Kind, PrimitiveSize Size, int Flags);
 

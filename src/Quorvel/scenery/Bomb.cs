@@ -10,8 +10,8 @@ public class Bomb : Behaviour, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (GameObject.IsDestroyRequested) return;
-        if (_explosionPrefab != null) SceneRoot.Adopt(Template.Instantiate(_explosionPrefab, Transform.Position, Quaternion.Identity));
-        GameObject.Destroy(GameObject);
+        if (GameObject.IsDestroyRequested || !GameObject.ActiveInHierarchy) return;
+        ScenePool.Spawn(_explosionPrefab, Transform.Position, Quaternion.Identity);
+        ScenePool.End(GameObject);
     }
 }

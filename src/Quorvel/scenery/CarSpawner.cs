@@ -15,6 +15,7 @@ public class CarSpawner : Behaviour
     public System.Numerics.Vector3 _speed;
 
     private bool emptyReported;
+    private Action? spawnCar;
 
     protected override void OnStart()
     {
@@ -23,7 +24,7 @@ public class CarSpawner : Behaviour
         spawnInterval = Rng.Range(_timerMinRange, _timerMaxRange);
     }
 
-    protected override void OnFrame() => RandomIntervalTimer.Step(ref spawnTimer, ref spawnInterval, _timerMinRange, _timerMaxRange, SpawnCar);
+    protected override void OnFrame() => RandomIntervalTimer.Step(ref spawnTimer, ref spawnInterval, _timerMinRange, _timerMaxRange, spawnCar ??= SpawnCar);
 
     public void SpawnCar()
     {
@@ -34,7 +35,7 @@ public class CarSpawner : Behaviour
             emptyReported = true;
             return;
         }
-        GameObject car = Template.Instantiate(prefab, Transform.Position, null, Transform);
+        GameObject? car = ScenePool.Spawn(prefab, Transform.Position, null, Transform);
         if (car == null) return;
         if (_setSpeed) car.GetComponent<MoveTransform>()?.SetSpeed(_speed);
     }

@@ -3,12 +3,14 @@ using Halvex;
 namespace Quorvel;
 
 /// <summary>Destroys its object when it starts unless a random value comes out at most <see cref="_chance"/>.</summary>
-public class DestroyRandom : Behaviour
+public class DestroyRandom : Behaviour, IRespawn
 {
     public float _chance = 0.5f;
 
     protected override void OnStart()
     {
-        if (Rng.Value > _chance) GameObject.Destroy(GameObject);
+        if (Rng.Value > _chance) ScenePool.End(GameObject);
     }
+
+    public void Respawn() => OnStart();
 }

@@ -2,10 +2,19 @@ using Halvex;
 
 namespace Quorvel;
 
-/// <summary>Destroys its object <see cref="destroyTime"/> seconds of game time after it starts.</summary>
-public class DestroyScript : Behaviour
+/// <summary>Ends its object <see cref="destroyTime"/> seconds of game time after it starts (counted on its frames, so a pause holds it).</summary>
+public class DestroyScript : Behaviour, IRespawn
 {
     public float destroyTime = 0.5f;
+    private float remaining;
 
-    protected override void OnStart() => GameObject.Destroy(GameObject, destroyTime);
+    protected override void OnStart() => remaining = destroyTime;
+
+    public void Respawn() => OnStart();
+
+    protected override void OnFrame()
+    {
+        remaining -= Time.DeltaTime;
+        if (remaining <= 0) ScenePool.End(GameObject);
+    }
 }

@@ -17,6 +17,7 @@ public class DropBombs : Behaviour
     public Transform? _startPosition;
 
     private bool faultReported;
+    private Action? dropMissile;
 
     protected override void OnStart()
     {
@@ -24,7 +25,7 @@ public class DropBombs : Behaviour
         dropInterval = Rng.Range(_timerMinRange, _timerMaxRange);
     }
 
-    protected override void OnFrame() => RandomIntervalTimer.Step(ref dropTimer, ref dropInterval, _timerMinRange, _timerMaxRange, DropMissile);
+    protected override void OnFrame() => RandomIntervalTimer.Step(ref dropTimer, ref dropInterval, _timerMinRange, _timerMaxRange, dropMissile ??= DropMissile);
 
     public void DropMissile()
     {
@@ -33,9 +34,8 @@ public class DropBombs : Behaviour
             ReportOnce($"{nameof(DropBombs)} on '{Name}' needs a missile template and a start position; it drops nothing.");
             return;
         }
-        GameObject missile = Template.Instantiate(_missilePrefab, _startPosition.Position, Quaternion.Identity);
+        GameObject? missile = ScenePool.Spawn(_missilePrefab, _startPosition.Position, Quaternion.Identity);
         if (missile == null) return;
-        SceneRoot.Adopt(missile);
         Rigidbody? body = missile.GetComponent<Rigidbody>();
         if (body != null) body.Velocity = DropVelocity;
         else ReportOnce($"{nameof(DropBombs)} on '{Name}': the missile '{missile.Name}' has no rigid body and does not fall.");

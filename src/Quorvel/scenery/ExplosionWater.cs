@@ -16,7 +16,7 @@ public class ExplosionWater : Behaviour, ITriggerListener
         string tag = other.GameObject.Tag;
         Log.Info(tag);
         if (_createdExplosion || tag != ShipTag) return;
-        if (_explosionPrefab != null) SceneRoot.Adopt(Template.Instantiate(_explosionPrefab, Transform.Position, Quaternion.Identity));
+        ScenePool.Spawn(_explosionPrefab, Transform.Position, Quaternion.Identity);
         _createdExplosion = true;
     }
 }

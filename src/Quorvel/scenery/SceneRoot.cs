@@ -10,6 +10,9 @@ public class SceneRoot : Behaviour
 {
     private static bool missingReported;
 
+    /// <summary>Recycled copies parked here, inactive, by template (<see cref="ScenePool"/>); they go with the root.</summary>
+    private readonly Dictionary<GameObject, Stack<GameObject>> parked = new();
+
     /// <summary>The scene root component, set when it starts; a destroyed root counts as missing.</summary>
     public static SceneRoot? Instance { get; private set; }
 
@@ -17,6 +20,23 @@ public class SceneRoot : Behaviour
     {
         Instance = this;
         missingReported = false;
+    }
+
+    internal void Park(GameObject template, GameObject copy)
+    {
+        if (!parked.TryGetValue(template, out Stack<GameObject>? shelf)) parked[template] = shelf = new Stack<GameObject>();
+        shelf.Push(copy);
+    }
+
+    /// <summary>A parked copy of the template that still lives, or none.</summary>
+    internal GameObject? TakeParked(GameObject template)
+    {
+        if (!parked.TryGetValue(template, out Stack<GameObject>? shelf)) return null;
+        while (shelf.TryPop(out GameObject? copy))
+        {
+            if (copy.Exists() && !copy.IsDestroyRequested) return copy;
+        }
+        return null;
     }
 
     /// <summary>

@@ -3,10 +3,12 @@ using Halvex;
 namespace Quorvel;
 
 /// <summary>Gives every renderer of its list one material drawn at random from its material list when it starts.</summary>
-public class SetRandomMaterial : Behaviour
+public class SetRandomMaterial : Behaviour, IRespawn
 {
     public Material?[] _materials = [];
     public Renderer?[] _renderers = [];
+
+    public void Respawn() => OnStart();
 
     protected override void OnStart()
     {

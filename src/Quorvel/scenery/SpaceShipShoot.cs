@@ -32,11 +32,15 @@ public class SpaceShipShoot : Behaviour
     public string _targetName = "";
 
     private bool targetReported;
+    // The two states, made once: a state change then costs nothing.
+    private Action? waitAndAim, fireBurst;
+    private GameObject? shotTemplate;
+    private bool shotLooked;
 
     protected override void OnStart()
     {
         _timerWaitMax = Rng.Range(_timerWait_MinRange, _timerWait_MaxRange);
-        currentState = WaitAndAim;
+        currentState = waitAndAim ??= WaitAndAim;
     }
 
     protected override void OnFrame() => currentState?.Invoke();
@@ -55,7 +59,7 @@ public class SpaceShipShoot : Behaviour
         aimPoint = _target.Position;
         aimPoint.X += Rng.Range(-aimJitter, aimJitter);
         aimPoint.Y += Rng.Range(-aimJitter, aimJitter);
-        currentState = FireBurst;
+        currentState = fireBurst ??= FireBurst;
         _timerWaitMax = Rng.Range(_timerWait_MinRange, _timerWait_MaxRange);
         shotsFired = 0;
         waitTimer = 0;
@@ -65,14 +69,13 @@ public class SpaceShipShoot : Behaviour
     {
         fireTimer += Time.DeltaTime;
         if (!(fireTimer > _timerMax)) return;
-        GameObject? shot = ResourceSpawner.Spawn(ShotPath, Transform.Position);
-        if (shot != null)
-        {
-            SceneRoot.Adopt(shot);
-            shot.Transform.LookAt(aimPoint);
-        }
+        // The shot hangs under the scene root, recycled when its template says so. The template is looked up once.
+        if (!shotLooked) shotTemplate = Template.Load(ShotPath);
+        shotLooked = true;
+        GameObject? shot = ScenePool.Spawn(shotTemplate, Transform.Position, Quaternion.Identity);
+        shot?.Transform.LookAt(aimPoint);
         fireTimer = 0;
         shotsFired++;
-        if (shotsFired >= ShotsPerBurst) currentState = WaitAndAim;
+        if (shotsFired >= ShotsPerBurst) currentState = waitAndAim ??= WaitAndAim;
     }
 }

@@ -4,7 +4,7 @@ using Halvex;
 namespace Quorvel;
 
 /// <summary>An energy ball fired by a ship: on the first contact of its trigger it leaves an explosion and goes.</summary>
-public class SpaceShipShot : Behaviour, ITriggerListener
+public class SpaceShipShot : Behaviour, ITriggerListener, IRespawn
 {
     /// <summary>Not read.</summary>
     public string _targetName = "";
@@ -17,11 +17,13 @@ public class SpaceShipShot : Behaviour, ITriggerListener
 
     protected override void OnStart() => startTime = Time.TimeSinceLevelLoad;
 
+    public void Respawn() => OnStart();
+
     public void OnTriggerEnter(Collider other)
     {
-        if (IsDestroyRequested || GameObject.IsDestroyRequested) return;
-        if (_explosionPrefab != null) SceneRoot.Adopt(Template.Instantiate(_explosionPrefab, Transform.Position, Quaternion.Identity));
+        if (IsDestroyRequested || GameObject.IsDestroyRequested || !GameObject.ActiveInHierarchy) return;
+        ScenePool.Spawn(_explosionPrefab, Transform.Position, Quaternion.Identity);
         lastExplosionTime = Time.TimeSinceLevelLoad;
-        GameObject.Destroy(GameObject);
+        ScenePool.End(GameObject);
     }
 }

@@ -3,18 +3,19 @@ using Halvex;
 namespace Quorvel.Fuzzy;
 
 /// <summary>
-/// Runs one evaluation of an inference system at a time, on the runtime's worker pool or on the caller's thread, and
+/// Runs one evaluation of an inference system at a time, on a long-lived worker thread or on the caller's thread, and
 /// hands the weights back through the ready flag. There is no lock: every write of the flag follows a full barrier
 /// and every read is followed by one. The caller sets the inputs before a request and neither sets inputs nor reads
 /// results until the runner is ready again.
 /// <para>
-/// A request queues the runner itself on the pool, so asking for a decision costs the main thread no thread of its
-/// own and no allocation. The runner keeps its own copy of the requested names and two results tables used in turn:
+/// A request queues the runner on its worker (<see cref="FuzzyWorker"/>), so asking for a decision costs the main
+/// thread no thread of its own and no allocation. The runner keeps its own copy of the requested names and two results tables used in turn:
 /// an evaluation fills the table the caller is not holding, and the caller takes the new one whole once the runner
-/// is ready. Nothing outlives the runner: a request still queued when it is dropped runs once and is never read.
+/// is ready. A request still queued when the runner is dropped runs once and is never read; one made after its
+/// worker has ended is evaluated at once on the caller's thread.
 /// </para>
 /// </summary>
-public sealed class FuzzyInferenceRunner : IThreadPoolWorkItem
+public sealed class FuzzyInferenceRunner
 {
     private readonly float defaultValue;
     private bool ready;
@@ -23,9 +24,12 @@ public sealed class FuzzyInferenceRunner : IThreadPoolWorkItem
     private readonly HashSet<string> requestedOutputs = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float>[] tables = [new(StringComparer.Ordinal), new(StringComparer.Ordinal)];
     private int nextTable;
+    private readonly FuzzyWorker worker;
 
-    public FuzzyInferenceRunner(InferenceSystem system, float defaultValue)
+    /// <summary>A runner over the system; its evaluations run on the given worker, or on the shared one.</summary>
+    public FuzzyInferenceRunner(InferenceSystem system, float defaultValue, FuzzyWorker? worker = null)
     {
+        this.worker = worker ?? FuzzyWorker.Shared;
         inferenceSystem = system;
         this.defaultValue = defaultValue;
         results = null;
@@ -39,11 +43,11 @@ public sealed class FuzzyInferenceRunner : IThreadPoolWorkItem
 
     public LinguisticVariable? GetInputVariable(string name) => inferenceSystem.GetInputVariable(name);
 
-    /// <summary>Queues the evaluation on the worker pool; the runner is busy until it has finished.</summary>
+    /// <summary>Queues the evaluation on the worker; the runner is busy until it has finished.</summary>
     public void StartEvaluation(ISet<string> names)
     {
         Begin(names);
-        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        if (!worker.Enqueue(this)) RunEvaluation();
     }
 
     /// <summary>The same evaluation on the calling thread.</summary>
@@ -52,8 +56,6 @@ public sealed class FuzzyInferenceRunner : IThreadPoolWorkItem
         Begin(names);
         RunEvaluation();
     }
-
-    void IThreadPoolWorkItem.Execute() => RunEvaluation();
 
     /// <summary>
     /// The evaluation's body. A failing evaluation is logged and leaves no results; the runner becomes ready again

@@ -199,7 +199,8 @@ public partial class DefaultBattleGUI : BattleGUI
 
     public override void HandleTimer(float time)
     {
-        if (timer.Exists()) timer.Content = MathF.Round(time, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture);
+        // A clock that ran past zero shows 0, never "-0" or a negative second.
+        if (timer.Exists()) timer.Content = MathF.Max(0f, MathF.Round(time, MidpointRounding.ToEven)).ToString(CultureInfo.InvariantCulture);
     }
 
     // ---- the per-tick step ----

@@ -27,6 +27,14 @@ public class DefaultCharacterSelectionScreen : CharacterSelectionScreen
     public InterfaceAnimator? hudPlayer2;
     public InterfaceAnimator? hudBothPlayers;
     public Sprite? noCharacterSprite;
+    /// <summary>The controls line; in the training room it also says whose turn it is to choose.</summary>
+    public Text? hint;
+
+    /// <summary>The hint lines of the training room, where player 1 picks a fighter and player 2 the dummy.</summary>
+    public const string TrainingPlayer1Turn = "Player 1: choose your fighter    A/D: move    J: choose    Esc: main menu";
+    public const string TrainingPlayer2Turn = "Player 2: choose the dummy    Left/Right: move    1: choose    K: undo player 1    Esc: main menu";
+
+    private string? templateHint;
 
     public int numberOfRows =>
         charactersPerRow <= 0 ? 0 : (GetSelectableCharacters().Length + charactersPerRow - 1) / charactersPerRow;
@@ -152,6 +160,15 @@ public class DefaultCharacterSelectionScreen : CharacterSelectionScreen
             hudBothPlayers?.SetBool(InterfaceAnimator.HiddenParameter, !same);
         }
         hudBothPlayers?.SetBool(InterfaceAnimator.SelectedParameter, chosen1 && chosen2);
+        UpdateHint();
+    }
+
+    private void UpdateHint()
+    {
+        if (hint == null) return;
+        templateHint ??= hint.Content;
+        hint.Content = Quorvel.gameMode != GameMode.TrainingRoom ? templateHint
+            : ChoosingPlayer() switch { 1 => TrainingPlayer1Turn, 2 => TrainingPlayer2Turn, _ => templateHint };
     }
 
     private static void SetCursor(InterfaceAnimator? cursor, bool hidden, bool selected)

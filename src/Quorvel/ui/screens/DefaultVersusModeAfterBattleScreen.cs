@@ -19,7 +19,8 @@ public class DefaultVersusModeAfterBattleScreen : VersusModeAfterBattleScreen
     public override void OnShow()
     {
         base.OnShow();
-        ScreenSteps.QueueMusicAndLoadSound(music, onLoadSound, stopPreviousSoundEffectsOnLoad, delayBeforePlayingMusic);
+        // Opens on its top choice like every other menu, so the player sees where a confirm goes.
+        DefaultQuorvelScreen.ShowDefault(this, music, onLoadSound, stopPreviousSoundEffectsOnLoad, delayBeforePlayingMusic);
     }
 
     public override void DoFixedUpdate()

@@ -2,6 +2,8 @@ using System.Globalization;
 
 namespace Halvex;
 
+// The rules a content record states on its fields, checked once when a file is read.
+
 /// <summary>
 /// The values a number field of content can work with. A file value outside them is logged with the file, the field
 /// and the value when the file is read; the field then keeps its default, or with <see cref="Clamp"/> takes the

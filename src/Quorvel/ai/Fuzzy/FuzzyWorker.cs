@@ -1,0 +1,66 @@
+using System.Collections.Concurrent;
+using Halvex;
+
+namespace Quorvel.Fuzzy;
+
+/// <summary>
+/// One long-lived background thread that runs queued evaluations in order. Asking it for an evaluation costs the
+/// caller a queue entry and a signal, no thread and no allocation. An evaluation that fails is logged by its runner;
+/// anything else thrown is logged here and the worker goes on. Disposing ends the thread once the evaluation running
+/// now, if any, has finished; evaluations still queued then are dropped unread.
+/// </summary>
+public sealed class FuzzyWorker : IDisposable
+{
+    private readonly ConcurrentQueue<FuzzyInferenceRunner> queue = new();
+    private readonly SemaphoreSlim signal = new(0);
+    private volatile bool disposed;
+
+    /// <summary>The worker of runners that no opponent owns (made on first use, ends with the process).</summary>
+    public static FuzzyWorker Shared => shared.Value;
+
+    private static readonly Lazy<FuzzyWorker> shared = new(() => new FuzzyWorker("Fuzzy evaluation (shared)"));
+
+    public FuzzyWorker(string name)
+    {
+        var thread = new Thread(Run) { IsBackground = true, Name = name };
+        thread.Start();
+    }
+
+    public bool IsDisposed => disposed;
+
+    /// <summary>Queues one evaluation of the runner; false, and nothing queued, once the worker is disposed.</summary>
+    public bool Enqueue(FuzzyInferenceRunner runner)
+    {
+        if (disposed) return false;
+        queue.Enqueue(runner);
+        signal.Release();
+        return true;
+    }
+
+    private void Run()
+    {
+        while (true)
+        {
+            signal.Wait();
+            if (disposed) break;
+            if (!queue.TryDequeue(out FuzzyInferenceRunner? runner)) continue;
+            try
+            {
+                runner.RunEvaluation();
+            }
+            catch (Exception e)
+            {
+                Log.Error("Fuzzy worker: " + e.Message);
+            }
+        }
+        queue.Clear();
+        signal.Dispose();
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        signal.Release();
+    }
+}

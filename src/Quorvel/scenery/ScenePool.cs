@@ -1,0 +1,64 @@
+using System.Numerics;
+using Halvex;
+
+namespace Quorvel;
+
+/// <summary>
+/// Spawning and ending for the scenery. Copies of a template that carries <see cref="Recyclable"/> are not destroyed
+/// when their time is up: they are parked, inactive, under the scene root they were made for and handed out again by
+/// the next spawn of the same template, starting over as a fresh copy would. So once a stage's background life has
+/// seen its busiest moment it makes no new objects. Other templates, and any spawn while no scene root lives, are
+/// copied and destroyed as usual.
+/// </summary>
+public static class ScenePool
+{
+    /// <summary>
+    /// A copy of <paramref name="template"/> under <paramref name="parent"/> (the scene root when none is given and one
+    /// lives), at the world position and, when given, rotation; null for no template.
+    /// </summary>
+    public static GameObject? Spawn(GameObject? template, Vector3 position, Quaternion? rotation, Transform? parent = null)
+    {
+        if (template == null) return null;
+        SceneRoot? root = SceneRoot.Instance.Exists() ? SceneRoot.Instance : null;
+        Transform? under = parent ?? root?.Transform;
+        if (root == null || template.GetComponent<Recyclable>() == null)
+        {
+            GameObject plain = Template.Instantiate(template, position, rotation, parent);
+            if (parent == null) SceneRoot.Adopt(plain);
+            return plain;
+        }
+        if (root.TakeParked(template) is { } copy)
+        {
+            Recyclable marker = copy.GetComponent<Recyclable>()!;
+            // Last among its parent's children, as a new copy would be.
+            copy.Transform.SetParent(null, worldPositionStays: false);
+            copy.Transform.SetParent(under, worldPositionStays: false);
+            marker.Restore();
+            if (rotation is { } turn) copy.Transform.Rotation = turn;
+            else copy.Transform.LocalRotation = template.Transform.LocalRotation;
+            copy.Transform.Position = position;
+            copy.SetActive(true);
+            marker.Respawn();
+            return copy;
+        }
+        GameObject made = Template.Instantiate(template, position, rotation, under);
+        made.GetComponent<Recyclable>()?.Remember(template, root);
+        return made;
+    }
+
+    /// <summary>Ends a spawn: a recycled copy whose scene root still lives is parked on it, anything else is destroyed.</summary>
+    public static void End(GameObject obj)
+    {
+        if (obj.IsDestroyRequested) return;
+        Recyclable? marker = obj.GetComponent<Recyclable>();
+        if (marker?.template == null || !marker.owner.Exists() || marker.owner!.IsDestroyRequested)
+        {
+            GameObject.Destroy(obj);
+            return;
+        }
+        if (!obj.ActiveSelf) return;   // parked already
+        obj.SetActive(false);
+        obj.Transform.SetParent(marker.owner.Transform, worldPositionStays: false);
+        marker.owner.Park(marker.template, obj);
+    }
+}

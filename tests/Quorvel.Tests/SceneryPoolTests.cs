@@ -1,0 +1,85 @@
+using System.Numerics;
+using Halvex;
+
+namespace Quorvel.Tests;
+
+public class SceneryPoolTests : SceneryRig
+{
+    /// <summary>
+    /// A recyclable spark: drifts up on its own mover and ends after 0.5 s; its child glow rises within it, and it has a
+    /// rigid body and a random size.
+    /// </summary>
+    private static GameObject Spark(bool recyclable = true)
+    {
+        GameObject t = NewTemplate("Spark", typeof(DestroyAfterSeconds), typeof(SetRandomScale), typeof(Rigidbody));
+        if (recyclable) t.AddComponent<Recyclable>();
+        t.GetComponent<DestroyAfterSeconds>()!._timerMax = 0.5f;
+        (t.GetComponent<SetRandomScale>()!._minScale, t.GetComponent<SetRandomScale>()!._maxScale) = (1, 3);
+        t.GetComponent<Rigidbody>()!.UseGravity = false;
+        GameObject glow = GameObject.CreateTemplateObject("Glow");
+        glow.Transform.SetParent(t.Transform, false);
+        glow.Transform.LocalPosition = new Vector3(0, 1, 0);
+        glow.AddComponent<MoveTransform>()._direction = new Vector3(0, 4, 0);
+        return t;
+    }
+
+    [Fact]
+    public void An_ended_copy_is_parked_under_the_root_and_the_next_spawn_hands_it_out_started_over()
+    {
+        SceneRoot root = NewSceneRoot();
+        Frames(1);
+        GameObject template = Spark();
+        GameObject first = ScenePool.Spawn(template, new Vector3(1, 2, 3), Quaternion.Identity)!;
+        first.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 0, 9);
+        Frames(1);
+        Vector3 firstScale = first.Transform.LocalScale;
+        Transform glow = first.Transform.Find("Glow")!;
+        Assert.True(glow.LocalPosition.Y > 1.01f, "the glow did not rise");
+
+        Frames(4);   // past 0.5 s
+        Assert.True(first.Exists());
+        Assert.False(first.ActiveSelf);
+        Assert.Same(root.Transform, first.Transform.Parent);
+
+        GameObject again = ScenePool.Spawn(template, new Vector3(-4, 0, 10), HMath.Euler(0, 90, 0))!;
+        Assert.Same(first, again);
+        Assert.True(again.ActiveInHierarchy);
+        Assert.Equal(2, again.GetComponent<Recyclable>()!.Lives);
+        AssertNear(new Vector3(-4, 0, 10), again.Transform.Position);
+        Assert.Equal(new Vector3(0, 1, 0), glow.LocalPosition);
+        Assert.Equal(Vector3.Zero, again.GetComponent<Rigidbody>()!.Velocity);
+        Assert.NotEqual(firstScale, again.Transform.LocalScale);
+        // Its clock starts over: the full half second again.
+        Frames(4);
+        Assert.True(again.ActiveSelf);
+        Frames(1);
+        Assert.False(again.ActiveSelf);
+
+        // Ended twice in a frame it is parked once: two spawns get two objects.
+        ScenePool.End(again);
+        Assert.NotSame(ScenePool.Spawn(template, Vector3.Zero, null), ScenePool.Spawn(template, Vector3.Zero, null));
+        Assert.Equal("", Errors());
+    }
+
+    [Fact]
+    public void Without_the_mark_or_a_live_root_a_spawn_is_copied_and_destroyed_as_usual()
+    {
+        SceneRoot root = NewSceneRoot();
+        Frames(1);
+        GameObject plain = ScenePool.Spawn(Spark(recyclable: false), Vector3.Zero, null)!;
+        Assert.Same(root.Transform, plain.Transform.Parent);
+        GameObject recyclable = ScenePool.Spawn(Spark(), Vector3.Zero, null)!;
+        ScenePool.End(plain);
+        Frames(1);
+        Assert.False(plain.Exists());
+
+        // The root is gone: what it made is destroyed with it, and later spawns are plain copies that end for good.
+        GameObject.Destroy(root.GameObject);
+        Frames(1);
+        Assert.False(recyclable.Exists());
+        GameObject orphan = ScenePool.Spawn(Spark(), Vector3.Zero, null)!;
+        ScenePool.End(orphan);
+        Frames(1);
+        Assert.False(orphan.Exists());
+    }
+}
