@@ -50,9 +50,9 @@ public sealed unsafe class RaylibWindow : IFrameHooks, IDisposable
     public static RaylibWindow Open(string title, int width = 1280, int height = 720, bool vsync = true)
     {
         if (Current != null) return Current;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // The interface fonts are made while the window opens.
         RaylibFonts.Prepare();
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);

@@ -117,6 +117,14 @@ public partial class Quorvel
             preloadedAheadFor = config!.selectedStage;
             preloadedAheadCharacters = (config.player1Character, config.player2Character);
         }, preloadSteps.Length);
+        // The build copies the battle interface and each fighter its character's data; a first copy of a kind of object
+        // also prepares the copier for it, which is done here on copies that are dropped at once.
+        DelaySynchronizedAction(static () => DataAssets.Instantiate(config!.player1Character), preloadSteps.Length + 1);
+        DelaySynchronizedAction(static () => DataAssets.Instantiate(config!.player2Character), preloadSteps.Length + 2);
+        DelaySynchronizedAction(static () =>
+        {
+            if (config!.gameGUI.battleGUI.Exists()) GameObject.DestroyImmediate(Template.Instantiate(config.gameGUI.battleGUI));
+        }, preloadSteps.Length + 3);
     }
 
     // The configured battle interface, or a bare screen in its place; placed under the canvas keeping its local
