@@ -34,7 +34,44 @@ public sealed class RaylibInputDevice : IInputDevice
         }
     }
 
-    public bool IsMouseButtonDown(int button) => button is >= 0 and <= (int)MouseButton.Back && RL.IsMouseButtonDown((MouseButton)button);
+    // Mouse buttons tapped between two frames: the window's state shows neither the press nor the release, but the
+    // desktop's raw events (where there are such, see X11ButtonReleases) still report the release. Such a tap reads
+    // as down for one frame over the window, so a quick click is not lost either.
+    private readonly X11ButtonReleases? rawButtons = X11ButtonReleases.TryOpen();
+    private readonly bool[] tappedThisFrame = new bool[(int)MouseButton.Back + 1];
+    private int tapsFrame = -1;
+
+    public bool IsMouseButtonDown(int button)
+    {
+        if (button is < 0 or > (int)MouseButton.Back) return false;
+        DrainMouseTaps();
+        return RL.IsMouseButtonDown((MouseButton)button) || tappedThisFrame[button];
+    }
+
+    private void DrainMouseTaps()
+    {
+        if (tapsFrame == Time.FrameCount || rawButtons == null) return;
+        tapsFrame = Time.FrameCount;
+        rawButtons.Drain();
+        bool over = RL.IsCursorOnScreen();
+        for (int b = 0; b < tappedThisFrame.Length; b++)
+        {
+            var mb = (MouseButton)b;
+            tappedThisFrame[b] = over && rawButtons.Releases(XButton(mb)) > 0
+                && !RL.IsMouseButtonDown(mb) && !RL.IsMouseButtonReleased(mb);
+        }
+    }
+
+    /// <summary>The X button number of a window button: left 1, middle 2, right 3, then side buttons.</summary>
+    private static int XButton(MouseButton b) => b switch
+    {
+        MouseButton.Left => 1,
+        MouseButton.Middle => 2,
+        MouseButton.Right => 3,
+        MouseButton.Side => 8,
+        MouseButton.Extra => 9,
+        _ => 0,
+    };
 
     public Vector2 MousePosition => RL.GetMousePosition();
 

@@ -135,6 +135,21 @@ public class InputTests : IoFixture
     }
 
     [Fact]
+    public void ALockKeyLeftOnIsNotAKeyHeld()
+    {
+        Use("""{"axes":[]}""");
+        dev.Keys.Add(KeyCode.Numlock);
+        dev.Keys.Add(KeyCode.CapsLock);
+        dev.Keys.Add(KeyCode.ScrollLock);
+        Engine.Frame(0.02f);
+        Assert.False(Input.AnyKey);
+        Assert.True(Input.GetKey(KeyCode.Numlock));
+        dev.Keys.Add(KeyCode.J);
+        Engine.Frame(0.02f);
+        Assert.True(Input.AnyKey);
+    }
+
+    [Fact]
     public void UnknownNamesReadIdleAndAreLoggedOnce()
     {
         Use("""{"axes":[{"name":"B","positive":"J"}]}""");

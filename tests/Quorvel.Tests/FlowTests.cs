@@ -18,10 +18,10 @@ public sealed class FlowTests : ContentTestBase
     private string Errors() => string.Join("\n", logs.Where(l => l.level >= LogLevel.Error).Select(l => l.text));
 
     /// <summary>The desktop program's first scene: the default configuration, then the services with the privacy dialog.</summary>
-    private static void Boot(bool startPolicyAccepted)
+    private static void Boot(bool startPolicyAccepted, string config = "config/GlobalInfo")
     {
         if (startPolicyAccepted) Settings.SetInt(PrivacyPolicy.AgreedStartPolicyKey, 1);
-        Assert.NotNull(FirstScene.Build());
+        Assert.NotNull(FirstScene.Build(config));
         ServicesScene.Install();
     }
 
@@ -178,6 +178,43 @@ public sealed class FlowTests : ContentTestBase
         keys.held.Remove(KeyCode.J);
         Engine.RunFrames(30);
         Assert.Same(menu, Current);
+        Assert.Equal("Story", Selected);
+
+        Press(KeyCode.S);
+        Assert.Equal("Versus", Selected);
+        Confirm();
+        Reach<DefaultVersusModeScreen>();
+    }
+
+    /// <summary>
+    /// Yes on the pause screen's question leaves at once for the main menu, and that press chooses nothing there: the
+    /// menu keeps its first item selected and answers the next presses, with a tap or a held confirm, and with a lock
+    /// key left on (which a window may report as a key held for as long as the lock is on).
+    /// </summary>
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(3, false)]
+    [InlineData(3, true)]
+    public void YesOnThePauseQuestionLandsInAMainMenuThatChoosesNothingAndAnswers(int framesHeld, bool numLockOn)
+    {
+        Boot(startPolicyAccepted: true, "config/QuickStart");
+        Until(() => Q.gameRunning && !Q.config.lockInputs, 900, "the quick start's fight");
+        if (numLockOn) keys.held.Add(KeyCode.Numlock);
+
+        Press(KeyCode.Return);
+        Assert.True(Q.isPaused());
+        Press(KeyCode.S);
+        Assert.Equal("MainMenu", Selected);
+        Confirm();
+        Assert.Equal("Yes", Selected);
+
+        keys.held.Add(KeyCode.J);
+        Engine.RunFrames(framesHeld);
+        keys.held.Remove(KeyCode.J);
+        var menu = Reach<DefaultMainMenuScreen>(10);
+        Engine.RunFrames(30);
+        Assert.Same(menu, Current);
+        Assert.False(Q.isPaused());
         Assert.Equal("Story", Selected);
 
         Press(KeyCode.S);

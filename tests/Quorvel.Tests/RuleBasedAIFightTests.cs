@@ -97,23 +97,26 @@ public sealed class RuleBasedAIContentTests : ManagerTestBase
     }
 
     /// <summary>
-    /// One round of the shipped fighters, both on their shipped instructions at Normal, evaluations on the main thread
-    /// and a seed so the round replays: it ends by a knock-out inside the round clock, both sides land hits, and
-    /// attacks get blocked.
+    /// One round of the shipped fighters on the shipped instructions at Normal, evaluations on the main thread and a
+    /// seed so the round replays. Against another CPU the round ends by a knock-out inside the round clock, both
+    /// sides land hits and attacks get blocked; against a player who stands still the CPU walks in and knocks them out.
     /// </summary>
-    [Fact]
-    public void TheShippedCpusFightARoundToAKnockOutAndBlock()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheShippedCpuFightsARoundToAKnockOut(bool againstCpu)
     {
         GlobalInfo config = Resources.Load<GlobalInfo>("config/QuickStart")!;
-        config.p1CPUControl = config.p2CPUControl = true;
+        config.p1CPUControl = againstCpu;
+        config.p2CPUControl = true;
         config.aiOptions.multiCoreSupport = false;
         config.gameGUI.loadingBattleScreen = null;
         Rng.InitState(5);
         Assert.NotNull(FirstScene.Build("config/QuickStart"));
 
         int hits1 = 0, hits2 = 0, blocked = 0, timeOvers = 0;
-        bool ended = false;
-        Manager.OnRoundEnds += (_, _) => ended = true;
+        CharacterInfo? winner = null;
+        Manager.OnRoundEnds += (w, _) => winner ??= w;
         Manager.OnTimeOver += () => timeOvers++;
         Manager.OnHit += (_, _, hitter) =>
         {
@@ -121,7 +124,7 @@ public sealed class RuleBasedAIContentTests : ManagerTestBase
             else if (hitter == Manager.p2ControlsScript?.myInfo) hits2++;
         };
         bool wasBlockStunned1 = false, wasBlockStunned2 = false;
-        for (int i = 0; i < 60 * 110 && !ended; i++)
+        for (int i = 0; i < 60 * 110 && winner == null; i++)
         {
             Engine.RunFrames(1);
             if (Manager.p1ControlsScript is not { } p1 || Manager.p2ControlsScript is not { } p2) continue;
@@ -130,11 +133,19 @@ public sealed class RuleBasedAIContentTests : ManagerTestBase
             (wasBlockStunned1, wasBlockStunned2) = (p1.blockStunned, p2.blockStunned);
         }
 
-        Assert.True(ended, "the round never ended");
+        Assert.NotNull(winner);
         Assert.Equal(0, timeOvers);
-        Assert.True(hits1 > 0 && hits2 > 0, $"hits landed: player 1 {hits1}, player 2 {hits2}");
-        Assert.True(blocked > 0, "no attack was blocked");
-        Assert.IsType<RuleBasedAI>(Manager.p1Controller!.cpuController);
+        Assert.True(hits2 > 0, "the CPU landed no hit");
+        if (againstCpu)
+        {
+            Assert.True(hits1 > 0, "player 1's CPU landed no hit");
+            Assert.True(blocked > 0, "no attack was blocked");
+        }
+        else
+        {
+            Assert.Equal(0, hits1);
+            Assert.Same(Manager.p2ControlsScript!.myInfo, winner);
+        }
         Assert.NotNull(((RuleBasedAI)Manager.p2Controller!.cpuController!).inference);
         Assert.Empty(Lines(LogLevel.Error));
     }

@@ -128,8 +128,20 @@ public static class Input
     /// <summary>Wheel notches turned this frame.</summary>
     public static float MouseScrollDelta => wheel;
 
-    /// <summary>Any key, mouse button or gamepad button is held.</summary>
-    public static bool AnyKey => Array.IndexOf(keysNow, true) >= 0 || Array.IndexOf(padNow, true) >= 0;
+    /// <summary>
+    /// Any key, mouse button or gamepad button is held. The lock keys do not count: a window backend may report one
+    /// as held for as long as its lock is on, which would read as a key that is never let go.
+    /// </summary>
+    public static bool AnyKey
+    {
+        get
+        {
+            for (int i = 0; i < keysNow.Length; i++) if (keysNow[i] && !IsLockKey((KeyCode)i)) return true;
+            return Array.IndexOf(padNow, true) >= 0;
+        }
+    }
+
+    private static bool IsLockKey(KeyCode key) => key is KeyCode.CapsLock or KeyCode.Numlock or KeyCode.ScrollLock;
 
     /// <summary>Any key, mouse button or gamepad button went down this frame.</summary>
     public static bool AnyKeyDown

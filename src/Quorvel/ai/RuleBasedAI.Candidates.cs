@@ -19,7 +19,8 @@ public partial class RuleBasedAI
     /// <summary>
     /// Turns the latest weights into weighted candidates, keeps only the best ones when the rules are followed, and
     /// draws one; none without fighters or weights. A drawn behaviour change installs its asset at once and comes back
-    /// without steps.
+    /// without steps. The candidates are recycled: the sequence returned is valid until the next choice, which is why
+    /// the queue takes its steps at once.
     /// </summary>
     public virtual ReactionSequence? ChooseReaction(ControlsScript? self, ControlsScript? opponent, float tick)
     {
@@ -231,26 +232,17 @@ public partial class RuleBasedAI
         on[5] = on[6] = rp.enableAttackSpeedFilter;
         on[7] = rp.enableHitTypeFilter;
 
-        // The label weights of every facet, by member number, read once for all moves.
-        Span<float> attackTypeWeights = stackalloc float[(int)AttackType.Projectile + 1];
-        Span<float> distanceWeights = stackalloc float[(int)CharacterDistance.Other + 1];
-        Span<float> startupWeights = stackalloc float[(int)FrameSpeed.VeryFast + 1];
-        Span<float> recoveryWeights = stackalloc float[(int)FrameSpeed.VeryFast + 1];
-        Span<float> hitTypeWeights = stackalloc float[(int)HitType.Sweep + 1];
+        // The label weights of every facet by member number, each looked up once, when a move first needs it.
+        Span<float> looked = stackalloc float[AttackTypeNames.Length + DistanceNames.Length + StartupSpeedNames.Length
+            + RecoverySpeedNames.Length + HitTypeNames.Length + HitConfirmTypeNames.Length];
+        looked.Fill(float.NaN);
+        Span<float> attackTypeWeights = Take(ref looked, AttackTypeNames.Length), distanceWeights = Take(ref looked, DistanceNames.Length),
+            startupWeights = Take(ref looked, StartupSpeedNames.Length), recoveryWeights = Take(ref looked, RecoverySpeedNames.Length),
+            hitTypeWeights = Take(ref looked, HitTypeNames.Length), hitConfirmWeights = Take(ref looked, HitConfirmTypeNames.Length);
         Span<float> gaugeWeights = stackalloc float[GaugeScoring.Length];
         Span<float> damageWeights = stackalloc float[DamageScoring.Length];
-        for (int i = 0; i < attackTypeWeights.Length; i++) attackTypeWeights[i] = Weight(weights, AIReaction.AttackTypeOutput((AttackType)i), missing);
-        for (int i = 0; i < distanceWeights.Length; i++) distanceWeights[i] = Weight(weights, AIReaction.DistanceOutput((CharacterDistance)i), missing);
-        for (int i = 0; i < startupWeights.Length; i++)
-        {
-            startupWeights[i] = Weight(weights, AIReaction.StartupSpeedOutput((FrameSpeed)i), missing);
-            recoveryWeights[i] = Weight(weights, AIReaction.RecoverySpeedOutput((FrameSpeed)i), missing);
-        }
-        for (int i = 0; i < hitTypeWeights.Length; i++) hitTypeWeights[i] = Weight(weights, AIReaction.HitTypeOutput((HitType)i), missing);
-        for (int i = 0; i < GaugeScoring.Length; i++) gaugeWeights[i] = Weight(weights, GaugeScoring[i].output, missing);
-        for (int i = 0; i < DamageScoring.Length; i++) damageWeights[i] = Weight(weights, DamageScoring[i].output, missing);
-        float hitWeight = Weight(weights, AIReaction.PlayMove_HitConfirmType_Hit, missing);
-        float throwWeight = Weight(weights, AIReaction.PlayMove_HitConfirmType_Throw, missing);
+        if (on[1]) for (int i = 0; i < GaugeScoring.Length; i++) gaugeWeights[i] = Weight(weights, GaugeScoring[i].output, missing);
+        if (on[3]) for (int i = 0; i < DamageScoring.Length; i++) damageWeights[i] = Weight(weights, DamageScoring[i].output, missing);
 
         foreach (MoveSetData? moveSet in self.myInfo?.moves ?? [])
         {
@@ -262,25 +254,23 @@ public partial class RuleBasedAI
                 // The eight components in a fixed order; an off filter leaves its component out.
                 bool hits = m.hits != null && m.hits.Length > 0;
                 parts.Clear();
-                if (on[0]) parts[0] = At(attackTypeWeights, (int)mc.attackType, missing);
+                if (on[0]) parts[0] = LabelWeight(attackTypeWeights, AttackTypeNames, (int)mc.attackType, weights, missing);
                 if (on[1]) parts[1] = LabelSum(gaugeUsageVariable, GaugeScoring, gaugeWeights, Ratio(m.gaugeUsage, maxGauge));
                 CharacterDistance distance = mc.preferableDistance is CharacterDistance.Any or CharacterDistance.Other
                     ? CharacterDistance.VeryClose : mc.preferableDistance;
-                if (on[2]) parts[2] = At(distanceWeights, (int)distance, missing);
+                if (on[2]) parts[2] = LabelWeight(distanceWeights, DistanceNames, (int)distance, weights, missing);
                 if (hits)
                 {
                     if (on[3]) parts[3] = LabelSum(damageVariable, DamageScoring, damageWeights, Ratio(TotalDamage(m), opponentLife));
-                    if (on[4]) parts[4] = mc.hitConfirmType switch
-                    {
-                        HitConfirmType.Hit => hitWeight,
-                        HitConfirmType.Throw => throwWeight,
-                        _ => (hitWeight + throwWeight) / 2,
-                    };
+                    if (on[4]) parts[4] = mc.hitConfirmType is HitConfirmType.Hit or HitConfirmType.Throw
+                        ? LabelWeight(hitConfirmWeights, HitConfirmTypeNames, (int)mc.hitConfirmType, weights, missing)
+                        : (LabelWeight(hitConfirmWeights, HitConfirmTypeNames, (int)HitConfirmType.Hit, weights, missing)
+                            + LabelWeight(hitConfirmWeights, HitConfirmTypeNames, (int)HitConfirmType.Throw, weights, missing)) / 2;
                     FrameSpeed startup = mc.startupSpeed == FrameSpeed.Any ? FrameSpeed.VeryFast : mc.startupSpeed;
                     FrameSpeed recovery = mc.recoverySpeed == FrameSpeed.Any ? FrameSpeed.VeryFast : mc.recoverySpeed;
-                    if (on[5]) parts[5] = At(startupWeights, (int)startup, missing);
-                    if (on[6]) parts[6] = At(recoveryWeights, (int)recovery, missing);
-                    if (on[7]) parts[7] = At(hitTypeWeights, (int)mc.hitType, missing);
+                    if (on[5]) parts[5] = LabelWeight(startupWeights, StartupSpeedNames, (int)startup, weights, missing);
+                    if (on[6]) parts[6] = LabelWeight(recoveryWeights, RecoverySpeedNames, (int)recovery, weights, missing);
+                    if (on[7]) parts[7] = LabelWeight(hitTypeWeights, HitTypeNames, (int)mc.hitType, weights, missing);
                 }
 
                 int n = 0;
@@ -339,9 +329,38 @@ public partial class RuleBasedAI
         return sum;
     }
 
-    // The weight of a member's label; a member beyond the known ones has none.
-    private static float At(ReadOnlySpan<float> labelWeights, int member, float missing) =>
-        (uint)member < (uint)labelWeights.Length ? labelWeights[member] : missing;
+    // The output of every member of each facet, by member number.
+    private static readonly string?[] AttackTypeNames = OutputsByMember<AttackType>(AIReaction.AttackTypeOutput);
+    private static readonly string?[] DistanceNames = OutputsByMember<CharacterDistance>(AIReaction.DistanceOutput);
+    private static readonly string?[] StartupSpeedNames = OutputsByMember<FrameSpeed>(AIReaction.StartupSpeedOutput);
+    private static readonly string?[] RecoverySpeedNames = OutputsByMember<FrameSpeed>(AIReaction.RecoverySpeedOutput);
+    private static readonly string?[] HitTypeNames = OutputsByMember<HitType>(AIReaction.HitTypeOutput);
+    private static readonly string?[] HitConfirmTypeNames = OutputsByMember<HitConfirmType>(AIReaction.HitConfirmTypeOutput);
+
+    private static string?[] OutputsByMember<T>(Func<T, string?> output) where T : struct, Enum
+    {
+        T[] members = Enum.GetValues<T>();
+        var names = new string?[members.Max(m => Convert.ToInt32(m)) + 1];
+        foreach (T m in members) names[Convert.ToInt32(m)] = output(m);
+        return names;
+    }
+
+    // The first n entries of a span, which then starts after them.
+    private static Span<float> Take(ref Span<float> span, int n)
+    {
+        Span<float> head = span[..n];
+        span = span[n..];
+        return head;
+    }
+
+    // The weight of a member's label, looked up on first use (a NaN slot is not looked up yet); a member beyond the
+    // known ones has none.
+    private static float LabelWeight(Span<float> cache, string?[] names, int member, Dictionary<string, float> weights, float missing)
+    {
+        if ((uint)member >= (uint)cache.Length) return missing;
+        if (float.IsNaN(cache[member])) cache[member] = Weight(weights, names[member], missing);
+        return cache[member];
+    }
 
     // The button steps of each move as one array, made once per list of steps: a cast copy of a move shares its
     // original's list, so every copy finds the same array.

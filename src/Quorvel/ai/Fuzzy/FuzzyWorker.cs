@@ -7,21 +7,28 @@ namespace Quorvel.Fuzzy;
 /// One long-lived background thread that runs queued evaluations in order. Asking it for an evaluation costs the
 /// caller a queue entry and a signal, no thread and no allocation. An evaluation that fails is logged by its runner;
 /// anything else thrown is logged here and the worker goes on. Disposing ends the thread once the evaluation running
-/// now, if any, has finished; evaluations still queued then are dropped unread.
+/// now, if any, has finished; evaluations still queued then are dropped unread. A worker given an owner also ends by
+/// itself when, idle for a while, it finds its owner gone (an owner removed without being told, as when the whole
+/// scene is dropped at once).
 /// </summary>
 public sealed class FuzzyWorker : IDisposable
 {
     private readonly ConcurrentQueue<FuzzyInferenceRunner> queue = new();
     private readonly SemaphoreSlim signal = new(0);
     private volatile bool disposed;
+    private readonly Func<bool>? ownerGone;
+
+    /// <summary>How long an idle worker waits before it looks whether its owner is still there.</summary>
+    private const int IdleCheckMilliseconds = 2000;
 
     /// <summary>The worker of runners that no opponent owns (made on first use, ends with the process).</summary>
     public static FuzzyWorker Shared => shared.Value;
 
     private static readonly Lazy<FuzzyWorker> shared = new(() => new FuzzyWorker("Fuzzy evaluation (shared)"));
 
-    public FuzzyWorker(string name)
+    public FuzzyWorker(string name, Func<bool>? ownerGone = null)
     {
+        this.ownerGone = ownerGone;
         var thread = new Thread(Run) { IsBackground = true, Name = name };
         thread.Start();
     }
@@ -41,7 +48,12 @@ public sealed class FuzzyWorker : IDisposable
     {
         while (true)
         {
-            signal.Wait();
+            if (!signal.Wait(IdleCheckMilliseconds))
+            {
+                if (ownerGone?.Invoke() == true) disposed = true;
+                if (disposed) break;
+                continue;
+            }
             if (disposed) break;
             if (!queue.TryDequeue(out FuzzyInferenceRunner? runner)) continue;
             try

@@ -14,9 +14,10 @@ public class DefaultMainMenuScreen : MainMenuScreen
     public float delayBeforePlayingMusic = 0.1f;
     public Button? buttonNetwork;
 
-    // The intro leaves for the main menu at once on a key press, and the players' inputs see that press a tick or two
-    // later: a key held when the menu appears must not also choose its first item. The menu then reads the players only
-    // once every key is up and their inputs have caught up with the release.
+    // The intro and the pause screen's question leave for the main menu at once on a press, and the players' inputs see
+    // that press a tick or two later, even when the key is already up: the press must not also choose the menu's first
+    // item. The menu reads the players only once every key held at its showing is up and their inputs have caught up
+    // with the last press or release.
     private const int SettleTicksAfterRelease = 2;
     private bool waitForRelease;
     private int settleTicks;
@@ -44,8 +45,13 @@ public class DefaultMainMenuScreen : MainMenuScreen
         base.DoFixedUpdate();
         if (waitForRelease)
         {
-            if (Input.AnyKey || settleTicks-- > 0) return;
+            if (Input.AnyKey) return;
             waitForRelease = false;
+        }
+        if (settleTicks > 0)
+        {
+            settleTicks--;
+            return;
         }
         MenuNavigation.UpdateMenuNavigation(this, selectSound, moveCursorSound, null, cancelSound);
     }
