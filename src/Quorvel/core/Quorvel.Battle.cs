@@ -125,6 +125,32 @@ public partial class Quorvel
         {
             if (config!.gameGUI.battleGUI.Exists()) GameObject.DestroyImmediate(Template.Instantiate(config.gameGUI.battleGUI));
         }, preloadSteps.Length + 3);
+        DelaySynchronizedAction(WarmAIInstructions, preloadSteps.Length + 4);
+        // What the loads above left behind is collected now, while the splash waits, so that the young objects'
+        // collection does not fall in the build's frame.
+        DelaySynchronizedAction(static () => GC.Collect(1, GCCollectionMode.Forced, blocking: true), preloadSteps.Length + 5);
+    }
+
+    /// <summary>
+    /// Builds, and drops, the fuzzy systems of the instructions the build will hand to the rule-based opponents: the
+    /// first build of a rule set prepares the code that reads rules. A set that cannot be built is reported by the
+    /// hand-over itself.
+    /// </summary>
+    private static void WarmAIInstructions()
+    {
+        if (config!.aiOptions.engine != AIEngine.FuzzyAI) return;
+        AIBehavior wanted = GetAIDifficulty()?.startupBehavior ?? AIBehavior.Any;
+        foreach (CharacterInfo? character in (ReadOnlySpan<CharacterInfo?>)[config.player1Character, config.player2Character])
+        {
+            try
+            {
+                InstructionAsset(character, wanted)?.BuildInferenceSystem();
+            }
+            catch (Exception e) when (e is Fuzzy.FuzzyRuleException or ArgumentException)
+            {
+                // Left for the hand-over to log.
+            }
+        }
     }
 
     // The configured battle interface, or a bare screen in its place; placed under the canvas keeping its local
