@@ -82,4 +82,36 @@ public class SceneryPoolTests : SceneryRig
         Frames(1);
         Assert.False(orphan.Exists());
     }
+
+    [Fact]
+    public void A_fight_effect_is_recycled_and_plays_again_from_its_start_and_a_stale_end_leaves_its_next_life_alone()
+    {
+        NewSceneRoot();
+        Frames(1);
+        GameObject template = Resources.Load<GameObject>("effects/HitSparkWeak")!;
+        GameObject first = ScenePool.SpawnEffect(template, new Vector3(1, 1, 0), null)!;
+        ScenePool.EndAfter(first, 2 * Step);
+        Frames(1);
+        Renderer core = first.Transform.Find("Core")!.GetComponent<Renderer>()!;
+        (Vector3 scale, float alpha) once = (first.Transform.LocalScale, core.Material!.Color.a);
+        Assert.InRange(once.alpha, 0.01f, 0.99f);
+        Frames(1);
+        Assert.False(first.ActiveSelf);
+
+        GameObject again = ScenePool.SpawnEffect(template, new Vector3(-2, 1, 0), null)!;
+        Assert.Same(first, again);
+        ScenePool.EndAfter(again, 2 * Step);
+        Frames(1);
+        Assert.Equal(once.scale, again.Transform.LocalScale);
+        Assert.Equal(once.alpha, core.Material!.Color.a);
+
+        // Ended early and handed out again: the end still counting from its second life leaves the third one playing.
+        ScenePool.End(again);
+        GameObject third = ScenePool.SpawnEffect(template, Vector3.Zero, null)!;
+        Assert.Same(first, third);
+        ScenePool.EndAfter(third, 8 * Step);
+        Frames(3);
+        Assert.True(third.ActiveSelf);
+        Assert.Equal("", Errors());
+    }
 }
