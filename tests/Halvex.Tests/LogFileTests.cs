@@ -3,7 +3,7 @@ namespace Halvex.Tests;
 public class LogFileTests : SceneFixture
 {
     [Fact]
-    public void LinesGoToTheLogFileInTheStateFolderAndTheLastRunIsKept()
+    public void LinesButTracesGoToTheLogFileInTheStateFolderAndTheLastRunIsKept()
     {
         string dir = Path.Combine(TestEnvironment.Root, "log-" + Guid.NewGuid().ToString("N"));
         string? old = Environment.GetEnvironmentVariable("QUORVEL_LOG_DIR");
@@ -12,6 +12,7 @@ public class LogFileTests : SceneFixture
         {
             Log.CloseFile();
             Log.Info("Stage Loaded");
+            Log.Verbose("Ship");                    // a trace: for listeners only
             Log.Warning("Network Addon not found!");
             Log.Error("No stage selected.");
             Assert.Equal(Path.Combine(dir, Log.FileName), Log.FilePath);
@@ -19,7 +20,7 @@ public class LogFileTests : SceneFixture
             Assert.Equal(["Stage Loaded", "[warning] Network Addon not found!", "[error] No stage selected."],
                 File.ReadAllLines(Path.Combine(dir, Log.FileName)));
             Assert.Equal(
-                [(LogLevel.Info, "Stage Loaded"), (LogLevel.Warning, "Network Addon not found!"), (LogLevel.Error, "No stage selected.")],
+                [(LogLevel.Info, "Stage Loaded"), (LogLevel.Verbose, "Ship"), (LogLevel.Warning, "Network Addon not found!"), (LogLevel.Error, "No stage selected.")],
                 Logged);
 
             // The next run starts a fresh file and keeps the last one beside it.

@@ -119,6 +119,23 @@ public class ScreenMenuTests : ScreenRig
         Screen<DefaultMainMenuScreen>();
     }
 
+    // Every shipped menu that the keys drive shows where a confirm goes from the moment it opens.
+    [Theory]
+    [InlineData("MainMenuScreen")]
+    [InlineData("OptionsScreen")]
+    [InlineData("CreditsScreen")]
+    [InlineData("DifficultyScreen")]
+    [InlineData("VersusModeScreen")]
+    [InlineData("VersusModeAfterBattleScreen")]
+    [InlineData("StoryModeContinueScreen")]
+    public void EveryMenuOpensWithAnItemSelected(string template)
+    {
+        GameObject? copy = Halvex.Template.Instantiate(Resources.Load<GameObject>("screens/" + template), parent: canvas.Transform);
+        QuorvelScreen screen = Assert.IsAssignableFrom<QuorvelScreen>(copy!.GetComponent<QuorvelScreen>());
+        screen.OnShow();
+        Assert.NotNull(SelectedName);
+    }
+
     // The after-battle menu from the top: rematch (through the loading splash), character selection, stage selection, main menu.
     [Theory]
     [InlineData(0, typeof(DefaultLoadingBattleScreen))]

@@ -40,6 +40,17 @@ public sealed class StageContentTests : ContentTestBase
     }
 
     [Fact]
+    public void The_credits_name_every_fighter_and_every_stage_of_the_game()
+    {
+        GlobalInfo config = Resources.Load<GlobalInfo>("config/GlobalInfo")!;
+        GameObject credits = Halvex.Template.Instantiate(Resources.Load<GameObject>("screens/CreditsScreen")!);
+        string body = string.Join("\n", credits.GetComponentsInChildren<Text>(true).Select(t => t.Content));
+        IEnumerable<string?> names = config.characters.Select(c => c.characterName).Concat(config.stages.Select(s => s.stageName));
+        Assert.All(names, name => Assert.Contains(name!, body));
+        GameObject.DestroyImmediate(credits);
+    }
+
+    [Fact]
     public void The_story_battles_are_fought_on_all_three_stages()
     {
         GlobalInfo config = Resources.Load<GlobalInfo>("config/GlobalInfo")!;

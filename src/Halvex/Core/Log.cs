@@ -1,6 +1,8 @@
 namespace Halvex;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>How much a line matters: verbose lines are the per-contact and per-frame traces, kept from the console and
+/// the file unless asked for.</summary>
+public enum LogLevel { Verbose, Info, Warning, Error }
 
 /// <summary>
 /// The engine's log: plain, warning and error lines to the console, to the log file and to any listener.
@@ -25,8 +27,18 @@ public static class Log
     /// <summary>When false no log file is opened on the first line.</summary>
     public static bool FileOutput { get; set; } = true;
 
+    /// <summary>When true verbose lines also go to the console and the file; listeners always get them.</summary>
+    public static bool VerboseOutput { get; set; }
+
     /// <summary>The file lines go to, once it is open.</summary>
     public static string? FilePath { get; private set; }
+
+    /// <summary>A trace line that may come every frame or every contact: for listeners, and for the console and the file only with <see cref="VerboseOutput"/>.</summary>
+    public static void Verbose(string message)
+    {
+        if (VerboseOutput) Write(LogLevel.Verbose, message);
+        else MessageLogged?.Invoke(LogLevel.Verbose, message);
+    }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -88,7 +100,7 @@ public static class Log
         {
             if (ConsoleOutput)
             {
-                if (level == LogLevel.Info) Console.Out.WriteLine(prefix + message);
+                if (level <= LogLevel.Info) Console.Out.WriteLine(prefix + message);
                 else Console.Error.WriteLine(prefix + message);
             }
             if (file == null && !fileTried && FileOutput)
