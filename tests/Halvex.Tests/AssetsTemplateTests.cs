@@ -213,3 +213,46 @@ public class AssetsTemplateTests : AssetsFixture
         Assert.Contains(Warnings, w => w.Contains("RefInAsset.json") && w.Contains("'next'"));
     }
 }
+
+/// <summary>Makes a copy of another template from its own creation hook.</summary>
+public class AssetsNestedSpawner : Behaviour
+{
+    public GameObject? inner;
+    public Transform? own;
+    public GameObject? made;
+
+    protected internal override void OnCreate()
+    {
+        if (!GameObject.IsTemplate && inner != null) made = Template.Instantiate(inner);
+    }
+}
+
+public class AssetsNestedCopyTests : AssetsFixture
+{
+    private static GameObject Template(string name, GameObject? inner)
+    {
+        GameObject t = GameObject.CreateTemplateObject(name);
+        GameObject child = GameObject.CreateTemplateObject(name + " child");
+        child.Transform.SetParent(t.Transform, false);
+        AssetsNestedSpawner s = t.AddComponent<AssetsNestedSpawner>();
+        s.inner = inner;
+        s.own = child.Transform;
+        return t;
+    }
+
+    [Fact]
+    public void A_copy_made_while_another_is_being_made_leaves_both_bound_to_their_own_parts()
+    {
+        GameObject inner = Template("Inner", null);
+        GameObject outer = Template("Outer", inner);
+        for (int round = 0; round < 2; round++)
+        {
+            AssetsNestedSpawner copy = Halvex.Template.Instantiate(outer.GetComponent<AssetsNestedSpawner>())!;
+            Assert.False(copy.GameObject.IsTemplate);
+            Assert.Same(copy.Transform.Find("Outer child"), copy.own);
+            GameObject made = Assert.IsType<GameObject>(copy.made);
+            Assert.False(made.IsTemplate);
+            Assert.Same(made.Transform.Find("Inner child"), made.GetComponent<AssetsNestedSpawner>()!.own);
+        }
+    }
+}

@@ -95,8 +95,14 @@ internal sealed class ContentMembers
     /// <summary>A member by its exact name, else by the name in any letter case.</summary>
     public ContentMember? Find(string name) => exact.TryGetValue(name, out ContentMember? m) ? m : loose.GetValueOrDefault(name);
 
+    private static readonly ConcurrentDictionary<Type, bool> plainRecords = new();
+    private static readonly ConcurrentDictionary<Type, Type?> listElements = new();
+
     /// <summary>A class that content treats as a plain record: created with its parameterless constructor and filled (or copied) field by field.</summary>
-    public static bool IsPlainRecord(Type t)
+    public static bool IsPlainRecord(Type t) => plainRecords.GetOrAdd(t, FindPlainRecord);
+
+    // Asked for every value a copy meets; the answer is kept per type, as looking up a constructor allocates.
+    private static bool FindPlainRecord(Type t)
     {
         if (t.IsValueType || t.IsArray || t.IsAbstract || t.IsInterface || t == typeof(string)) return false;
         if (typeof(HObject).IsAssignableFrom(t) || typeof(Delegate).IsAssignableFrom(t)) return false;
@@ -104,8 +110,9 @@ internal sealed class ContentMembers
         return t.GetConstructor(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, Type.EmptyTypes) != null;
     }
 
-    /// <summary>The element type of a List&lt;T&gt;, or null.</summary>
-    public static Type? ListElement(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) ? t.GetGenericArguments()[0] : null;
+    /// <summary>The element type of a List&lt;T&gt;, or null (kept per type: reading the type's arguments allocates).</summary>
+    public static Type? ListElement(Type t)
+        => listElements.GetOrAdd(t, static type => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null);
 }
 
 /// <summary>Finds component types by full or short name across the loaded assemblies.</summary>

@@ -42,7 +42,7 @@ public static class Template
             Log.Error($"Instantiate was given the destroyed object '{original.Name}'.");
             return null!;
         }
-        return Copy(original, position, rotation, parent, out _);
+        return Copy(original, position, rotation, parent, null, out _);
     }
 
     /// <summary>Instantiates the component's object and gives the matching component of the copy.</summary>
@@ -55,32 +55,58 @@ public static class Template
             Log.Error($"Instantiate was given the destroyed component {original.GetType().Name} of '{original.Name}'.");
             return null!;
         }
-        Copy(original.GameObject, position, rotation, parent, out Dictionary<HObject, HObject> map);
-        return (T)map[original];
+        Copy(original.GameObject, position, rotation, parent, original, out HObject? copy);
+        return (T)copy!;
     }
 
-    private static GameObject Copy(GameObject original, Vector3? position, Quaternion? rotation, Transform? parent, out Dictionary<HObject, HObject> map)
+    // The tables of the last finished copy, emptied, for the next one: spawning a template again then allocates only
+    // the copy itself. A copy made from a hook of another copy finds none and makes its own.
+    [ThreadStatic] private static Dictionary<HObject, HObject>? spareMap;
+    [ThreadStatic] private static List<(Component Source, Component Copy)>? sparePairs;
+    [ThreadStatic] private static List<Component>? spareCopies;
+    private const int SpareLimit = 4096;
+
+    /// <summary>Copies the hierarchy; <paramref name="copyOf"/> is an original part whose copy is wanted back.</summary>
+    private static GameObject Copy(GameObject original, Vector3? position, Quaternion? rotation, Transform? parent, HObject? copyOf, out HObject? copyFound)
     {
         // Sized up front: one entry per object and per component of the copied hierarchy.
         int parts = CountParts(original);
-        map = new Dictionary<HObject, HObject>(parts, ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component Source, Component Copy)>(parts);
+        Dictionary<HObject, HObject> map = spareMap ?? new Dictionary<HObject, HObject>(parts, ReferenceEqualityComparer.Instance);
+        List<(Component Source, Component Copy)> pairs = sparePairs ?? new(parts);
+        List<Component> copies = spareCopies ?? new(parts);
+        spareMap = null;
+        sparePairs = null;
+        spareCopies = null;
+        map.EnsureCapacity(parts);
+        pairs.EnsureCapacity(parts);
+        copies.EnsureCapacity(parts);
         GameObject root = CopyObject(original, null, map, pairs);
 
-        using var copier = new ObjectCopier(map);
-        foreach ((Component source, Component copy) in pairs)
+        using (var copier = new ObjectCopier(map))
         {
-            if (source is Transform st) CopyTransform(st, (Transform)copy, copier);
-            else copier.CopyMembers(source, copy, withProperties: true);
+            foreach ((Component source, Component copy) in pairs)
+            {
+                if (source is Transform st) CopyTransform(st, (Transform)copy, copier);
+                else copier.CopyMembers(source, copy, withProperties: true);
+            }
         }
+        copyFound = copyOf != null && map.TryGetValue(copyOf, out HObject? found) ? found : null;
 
         if (parent != null) root.Transform.SetParent(parent, worldPositionStays: false);
         if (position.HasValue) root.Transform.Position = position.Value;
         if (rotation.HasValue) root.Transform.Rotation = rotation.Value;
 
-        var copies = new List<Component>(pairs.Count);
         foreach ((_, Component copy) in pairs) copies.Add(copy);
+        map.Clear();
+        pairs.Clear();
         World.RegisterInstantiated(copies);
+        copies.Clear();
+        if (parts <= SpareLimit)
+        {
+            spareMap = map;
+            sparePairs = pairs;
+            spareCopies = copies;
+        }
         return root;
     }
 
