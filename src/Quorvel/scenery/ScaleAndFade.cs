@@ -24,6 +24,8 @@ public sealed class ScaleAndFade : Behaviour, IRespawn
     private Color[] colors = [];
     private Vector3 ownScale = Vector3.One;
     private float elapsed;
+    // The fixed step a recycled copy was handed out in: a fresh copy starts after it, so its first step is the next one.
+    private long respawnedInStep = -1;
 
     protected override void OnStart()
     {
@@ -49,11 +51,13 @@ public sealed class ScaleAndFade : Behaviour, IRespawn
             if (materials[i] != null) renderers[i].Material = materials[i];
         }
         elapsed = 0f;
+        respawnedInStep = Time.InFixedStep ? Time.FixedStepCount : -1;
         Apply(0f);
     }
 
     protected override void OnFixedStep()
     {
+        if (Time.FixedStepCount == respawnedInStep) return;
         elapsed += Time.FixedDeltaTime;
         Apply(elapsed);
     }
