@@ -65,8 +65,9 @@ public sealed class FuzzyWorker : IDisposable
                 Log.Error("Fuzzy worker: " + e.Message);
             }
         }
+        // The signal is left undisposed: a caller that saw the worker alive an instant before it ended may still
+        // release it, which must not throw. It holds no wait handle, so nothing is lost.
         queue.Clear();
-        signal.Dispose();
     }
 
     public void Dispose()
