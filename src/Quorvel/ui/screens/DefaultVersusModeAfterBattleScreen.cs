@@ -3,8 +3,8 @@ using Halvex;
 namespace Quorvel;
 
 /// <summary>
-/// The after-battle menu shown over the finished battle; cancel returns to the main menu. It selects no item when
-/// shown: the first direction or confirm selects the top-most one.
+/// The after-battle menu shown over the finished battle; it opens with its top-most item selected, and cancel
+/// returns to the main menu.
 /// </summary>
 public class DefaultVersusModeAfterBattleScreen : VersusModeAfterBattleScreen
 {
