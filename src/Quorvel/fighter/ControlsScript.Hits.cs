@@ -15,7 +15,6 @@ public partial class ControlsScript
     internal float stunDecelerationSpeed;
     /// <summary>Stand-up kind forced by an opponent override or by a move killed during stun; None otherwise.</summary>
     internal StandUpClip standUpOverride;
-    /// <summary>The stand-up clip is missing and that has been reported for this stun.</summary>
 
     private static readonly LanguageOptions DefaultTexts = new();
     private static readonly HitTypeOptions NoHitEffects = new() { shakeCameraOnHit = false, shakeCharacterOnHit = false, shakeDensity = 0 };
