@@ -23,6 +23,22 @@ public static class DataAssets
         return copy;
     }
 
+    /// <summary>
+    /// Refills <paramref name="copy"/>, an earlier <see cref="Instantiate{T}"/> of an asset of the same type, so that
+    /// every content member equals what a new copy of <paramref name="asset"/> would hold: arrays, lists and records of
+    /// matching shape are filled again in place, the others made anew. False (and the copy untouched) when the copy
+    /// is of another type or the type keeps state outside its content members that a refill cannot give back;
+    /// make a new copy then.
+    /// </summary>
+    public static bool InstantiateInto<T>(T asset, T copy) where T : DataAsset
+    {
+        if (ReferenceEquals(asset, copy) || asset.GetType() != copy.GetType() || !ObjectCopier.CanRefill(asset.GetType(), typeof(DataAsset))) return false;
+        using (ObjectCopier copier = ObjectCopier.ForRefill()) copier.CopyMembersInto(asset, copy, typeof(DataAsset));
+        copy.Name = asset.Name;
+        copy.AssetPath = asset.AssetPath;
+        return true;
+    }
+
     /// <summary>Reads a data asset of the given type from JSON text (not cached); null, after logging, when the text is malformed.</summary>
     public static T? FromJson<T>(string json, string name = "") where T : DataAsset => FromJson(json, typeof(T), name) as T;
 

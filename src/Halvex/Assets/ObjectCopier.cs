@@ -25,10 +25,27 @@ internal sealed class ObjectCopier : IDisposable
         spareCopies = null;
     }
 
+    // The last refill copier given back, for the next refill: refilling a copy then allocates nothing at all.
+    [ThreadStatic] private static ObjectCopier? spareRefiller;
+    private bool isRefiller;
+
+    /// <summary>A copier without remap table for refills, the one given back last when there is one; dispose it to give it back.</summary>
+    public static ObjectCopier ForRefill()
+    {
+        ObjectCopier copier = spareRefiller ?? new ObjectCopier { isRefiller = true };
+        spareRefiller = null;
+        return copier;
+    }
+
     /// <summary>Ends the copy: the table of copies is kept, empty, for the next copier. The copier is not used after.</summary>
     public void Dispose()
     {
         copies.Clear();
+        if (isRefiller)
+        {
+            spareRefiller = copies.EnsureCapacity(0) <= 1024 ? this : null;
+            return;
+        }
         if (copies.EnsureCapacity(0) <= 1024) spareCopies = copies;
     }
 
@@ -100,6 +117,137 @@ internal sealed class ObjectCopier : IDisposable
         return value;
     }
 
+    /// <summary>
+    /// Refills <paramref name="target"/>, an earlier copy of a value like <paramref name="source"/>, so that it equals
+    /// what <see cref="Copy"/> would make now: its arrays, lists and records are filled again in place where they have
+    /// the source's shape (same type, same length), and new ones are made where they do not.
+    /// </summary>
+    public object? CopyInto(object? source, object? target)
+    {
+        if (source is null || target is null || ReferenceEquals(source, target) || source is string or HObject or Delegate) return Copy(source);
+        Type t = source.GetType();
+        if (t.IsValueType || target.GetType() != t) return Copy(source);
+        if (copies.TryGetValue(source, out object? done)) return done;
+        if (source is Array a && t.GetArrayRank() == 1)
+        {
+            var reused = (Array)target;
+            if (a.Length == 0 || reused.Length != a.Length) return Copy(source);
+            copies[source] = reused;
+            Type element = t.GetElementType()!;
+            if (element.IsValueType && !HoldsReferences(element)) Array.Copy(a, reused, a.Length);
+            else for (int i = 0; i < a.Length; i++) reused.SetValue(CopyInto(a.GetValue(i), reused.GetValue(i)), i);
+            return reused;
+        }
+        CopyKind kind = KindOf(t);
+        if (kind.MakeList != null)
+        {
+            var list = (IList)source;
+            var reused = (IList)target;
+            copies[source] = reused;
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (i < reused.Count) reused[i] = CopyInto(list[i], reused[i]);
+                else reused.Add(Copy(list[i]));
+            }
+            while (reused.Count > list.Count) reused.RemoveAt(reused.Count - 1);
+            return reused;
+        }
+        if (kind.IsRecord && HiddenStateOf(t, typeof(object)) is { CanRefill: true } hidden)
+        {
+            copies[source] = target;
+            hidden.Apply(target);
+            CopyMembersInto(source, target);
+            return target;
+        }
+        return Copy(source);
+    }
+
+    /// <summary>Refills every content member of <paramref name="target"/> from <paramref name="source"/> (same type), reusing what fits.</summary>
+    public void CopyMembersInto(object source, object target, Type? hiddenStateFrom = null)
+    {
+        if (hiddenStateFrom != null) HiddenStateOf(source.GetType(), hiddenStateFrom).Apply(target);
+        ContentMembers members = ContentMembers.Of(source.GetType(), false);
+        PlainFieldCopier? plain = PlainFields(members, source.GetType(), false);
+        if (plain != null) plain.Copy(source, target);
+        IReadOnlyList<ContentMember> rest = plain?.Rest ?? members.All;
+        for (int i = 0; i < rest.Count; i++)
+        {
+            ContentMember m = rest[i];
+            try
+            {
+                m.Set(target, CopyInto(m.Get(source), m.Get(target)));
+            }
+            catch (Exception e)
+            {
+                Log.Warning($"Copying {source.GetType().Name}.{m.Name} failed: {(e.InnerException ?? e).Message}");
+            }
+        }
+    }
+
+    /// <summary>
+    /// How a refill gives back the state a class keeps outside its content members (non-public or ignored fields),
+    /// which a new copy has at the constructor's values: plain values are copied from an instance made once; a class
+    /// with any other such field cannot be refilled (<see cref="CanRefill"/> false) and is always copied anew.
+    /// </summary>
+    private sealed class HiddenStateReset(bool canRefill, object? blank, Action<object, object>? copy)
+    {
+        public readonly bool CanRefill = canRefill;
+        public void Apply(object target)
+        {
+            if (copy != null) copy(blank!, target);
+        }
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, Type), HiddenStateReset> hiddenState = new();
+
+    /// <summary>Whether records of the type can be refilled in place (see <see cref="HiddenStateReset"/>).</summary>
+    internal static bool CanRefill(Type t, Type stopAt) => HiddenStateOf(t, stopAt).CanRefill;
+
+    /// <summary>The hidden-state reset of a type, looking only at the fields declared below <paramref name="stopAt"/>.</summary>
+    private static HiddenStateReset HiddenStateOf(Type t, Type stopAt) => hiddenState.GetOrAdd((t, stopAt), static key =>
+    {
+        (Type type, Type stop) = key;
+        var content = new HashSet<(Type?, string)>();
+        foreach (ContentMember m in ContentMembers.Of(type, false).All)
+        {
+            if (m.Field != null) content.Add((m.Field.DeclaringType, m.Field.Name));
+        }
+        var hidden = new List<FieldInfo>();
+        for (Type? c = type; c != null && c != stop && c != typeof(object); c = c.BaseType)
+        {
+            foreach (FieldInfo f in c.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (content.Contains((f.DeclaringType, f.Name))) continue;
+                if (!f.FieldType.IsValueType || HoldsReferences(f.FieldType) || f.IsInitOnly) return new HiddenStateReset(false, null, null);
+                hidden.Add(f);
+            }
+        }
+        if (hidden.Count == 0) return new HiddenStateReset(true, null, null);
+        if (type.IsValueType || !RuntimeFeature.IsDynamicCodeSupported) return new HiddenStateReset(false, null, null);
+        object blank;
+        try { blank = Activator.CreateInstance(type, nonPublic: true)!; }
+        catch (Exception) { return new HiddenStateReset(false, null, null); }
+        return new HiddenStateReset(true, blank, EmitFieldCopy(hidden));
+    });
+
+    /// <summary>Generated code that copies the listed fields from its first argument to its second.</summary>
+    private static Action<object, object> EmitFieldCopy(List<FieldInfo> fields)
+    {
+        var method = new DynamicMethod("CopyFields", null, [typeof(object), typeof(object)], typeof(ObjectCopier).Module, skipVisibility: true);
+        ILGenerator il = method.GetILGenerator();
+        foreach (FieldInfo f in fields)
+        {
+            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(OpCodes.Castclass, f.DeclaringType!);
+            il.Emit(OpCodes.Ldarg_0);
+            il.Emit(OpCodes.Castclass, f.DeclaringType!);
+            il.Emit(OpCodes.Ldfld, f);
+            il.Emit(OpCodes.Stfld, f);
+        }
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Action<object, object>>();
+    }
+
     private object CopyStruct(object value, Type t)
     {
         if (t.IsPrimitive || t.IsEnum || !HoldsReferences(t)) return value;
@@ -161,19 +309,7 @@ internal sealed class ObjectCopier : IDisposable
             else rest.Add(m);
         }
         if (plain.Count == 0) return null;
-        var method = new DynamicMethod("CopyPlainFields", null, [typeof(object), typeof(object)], typeof(ObjectCopier).Module, skipVisibility: true);
-        ILGenerator il = method.GetILGenerator();
-        foreach (FieldInfo f in plain)
-        {
-            il.Emit(OpCodes.Ldarg_1);
-            il.Emit(OpCodes.Castclass, f.DeclaringType!);
-            il.Emit(OpCodes.Ldarg_0);
-            il.Emit(OpCodes.Castclass, f.DeclaringType!);
-            il.Emit(OpCodes.Ldfld, f);
-            il.Emit(OpCodes.Stfld, f);
-        }
-        il.Emit(OpCodes.Ret);
-        return new PlainFieldCopier(method.CreateDelegate<Action<object, object>>(), rest);
+        return new PlainFieldCopier(EmitFieldCopy(plain), rest);
     }
 
     /// <summary>True for reference types and for value types with a reference somewhere inside.</summary>

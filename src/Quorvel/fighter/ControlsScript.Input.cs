@@ -440,7 +440,7 @@ public partial class ControlsScript
         if (move == null) return;
         if (checkOwnership && !myMoveSetScript.HasMove(move.moveName ?? ""))
             Log.Error("Move '" + move.Name + "' could not be found under this character's move set.");
-        MoveInfo copy = DataAssets.Instantiate(move);
+        MoveInfo copy = MoveCopies.Take(move);
         copy.currentFrame = 0;
         copy.currentTick = 0;
         if (overrideCurrentMove)

@@ -14,6 +14,8 @@ public partial class ControlsScript
     public void DoFixedUpdate()
     {
         if (!isSetUp) return;
+        // Move copies dropped during the last tick are free again only now, when no step of that tick still uses them.
+        moveCopies?.Collect();
         AbstractInputController? p1 = Quorvel.GetPlayer1Controller(), p2 = Quorvel.GetPlayer2Controller();
         if (p1 == null || !p1.isReady || p2 == null || !p2.isReady) return;
         fighterTick++;

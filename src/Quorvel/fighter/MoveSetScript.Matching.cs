@@ -108,7 +108,9 @@ public partial class MoveSetScript
             && !HasOpenLink(currentMove, move))
             return null;
 
-        MoveInfo copy = InstantiateMove(move)!;
+        // The move is announced before the air-move limit is tested, so a move the limit refuses is announced too;
+        // its copy, held by nobody, goes back to the fighter's move copies at the next tick.
+        MoveInfo copy = controlsScript.MoveCopies.Take(move);
         Quorvel.FireMove(copy, MyInfo);
 
         FighterState state = controlsScript.currentState;
@@ -310,7 +312,7 @@ public partial class MoveSetScript
             foreach (MoveInfo next in link.linkableMoves)
             {
                 if (next == null) continue;
-                if (link.ignoreInputs || next.buttonExecution == null || next.buttonExecution.Length == 0) return InstantiateMove(next);
+                if (link.ignoreInputs || next.buttonExecution == null || next.buttonExecution.Length == 0) return controlsScript.MoveCopies.Take(next);
             }
         }
         return null;
