@@ -32,7 +32,7 @@ public class DifficultySelectTests : ManagerTestBase
     [InlineData(3, AIDifficultyLevel.Hard, "0001")]
     [InlineData(7, AIDifficultyLevel.Easy, "0100")]
     [InlineData(-1, AIDifficultyLevel.Easy, "0100")]
-    public void AButtonSelectsItsLevelAndStoresItsNumberWithoutSaving(int button, AIDifficultyLevel level, string lit)
+    public void AButtonSelectsItsLevelAndSavesItsNumberAtOnce(int button, AIDifficultyLevel level, string lit)
     {
         DifficultySelect row = Row();
         row.OnSetDifficultyButton(button);
@@ -41,8 +41,9 @@ public class DifficultySelectTests : ManagerTestBase
         Assert.Equal(lit, Lit(row));
         Assert.Equal(button, Settings.GetInt("DIFFICULTY"));
         Assert.Equal("difficultyLevel = " + level, Lines(LogLevel.Info).Last());
-        Settings.Reload();   // written, not saved: a reload from storage has no such key
-        Assert.False(Settings.HasKey("DIFFICULTY"));
+        Assert.False(Settings.HasUnsavedChanges);
+        Settings.Reload();   // saved at once: a restart after a kill reads it back
+        Assert.Equal(button, Settings.GetInt("DIFFICULTY"));
     }
 
     [Fact]

@@ -50,6 +50,22 @@ public sealed class FlowTests : ContentTestBase
 
     private void Confirm() => Press(KeyCode.J);
 
+    /// <summary>
+    /// Lets confirm go and waits: the menu is still up with its first item selected, then a press down moves the
+    /// selection to the second, so the menu answers.
+    /// </summary>
+    private void AssertChoseNothingThenAnswers(QuorvelScreen menu, string first, string second)
+    {
+        keys.held.Remove(KeyCode.J);
+        Engine.RunFrames(30);
+        Assert.Same(menu, Current);
+        Assert.Equal(first, Selected);
+
+        Press(KeyCode.S);
+        Assert.Equal(second, Selected);
+        Assert.Same(menu, Current);
+    }
+
     /// <summary>Knocks a player's fighter out with one blow once the round is open, then waits for the round to end.</summary>
     private void KnockOut(int player, int round)
     {
@@ -175,13 +191,7 @@ public sealed class FlowTests : ContentTestBase
         keys.held.Add(KeyCode.J);
         Engine.RunFrames(framesHeld);
         var menu = Assert.IsType<DefaultMainMenuScreen>(Current);
-        keys.held.Remove(KeyCode.J);
-        Engine.RunFrames(30);
-        Assert.Same(menu, Current);
-        Assert.Equal("Story", Selected);
-
-        Press(KeyCode.S);
-        Assert.Equal("Versus", Selected);
+        AssertChoseNothingThenAnswers(menu, "Story", "Versus");
         Confirm();
         Reach<DefaultVersusModeScreen>();
     }
@@ -221,6 +231,29 @@ public sealed class FlowTests : ContentTestBase
         Assert.Equal("Versus", Selected);
         Confirm();
         Reach<DefaultVersusModeScreen>();
+    }
+
+    /// <summary>
+    /// A player still mashing confirm (two frames down, two up) as the after-battle dialog appears does not start a
+    /// rematch: the dialog keeps its top choice selected until the key is up and settled, then answers.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void ConfirmMashedAsTheAfterBattleDialogAppearsChoosesNothing(int phase)
+    {
+        Boot(startPolicyAccepted: true, "config/QuickStart");
+        KnockOut(2, 1);
+        KnockOut(2, 2);
+        for (int frame = phase; Current is not DefaultVersusModeAfterBattleScreen && frame < 1200 + phase; frame++)
+        {
+            if (frame % 4 < 2) keys.held.Add(KeyCode.J);
+            else keys.held.Remove(KeyCode.J);
+            Engine.RunFrames(1);
+        }
+        AssertChoseNothingThenAnswers(Reach<DefaultVersusModeAfterBattleScreen>(1), "Rematch", "CharacterSelect");
     }
 
     [Fact]

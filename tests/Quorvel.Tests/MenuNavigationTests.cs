@@ -310,6 +310,7 @@ public class DefaultScreenTests : MenuRig
         Button play = MenuButton("play", 100, 200, clicks, s.GameObject);
         s.cancelButton = back;
         s.OnShow();
+        for (int i = 0; i < QuorvelScreen.MenuInputSettleTicks; i++) s.DoFixedUpdate();   // the showing's settle
 
         pad1.Hold(y: -1);
         pad1.Sample();

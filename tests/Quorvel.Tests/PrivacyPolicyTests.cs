@@ -54,11 +54,31 @@ public class PrivacyPolicyTests : ServicesTestBase
         Assert.False(Active(d._startPolicy));
         Assert.Contains("event OnClickAcceptStartPolicy", calls);
 
-        // Written, not saved: the store saves it when the application quits normally.
-        Assert.True(Settings.HasUnsavedChanges);
-        Engine.Quit();
+        // Saved at once: a game killed right after the press keeps the answer.
+        Assert.False(Settings.HasUnsavedChanges);
         Settings.Reload();
         Assert.Equal(1, Settings.GetInt("AGREED_START_POLICY"));
+    }
+
+    public static TheoryData<string> StoredAnswers => new() { "AGREED_START_POLICY", "OPT_OUT_TOGGLE", "AGREED_POLICY" };
+
+    [Theory]
+    [MemberData(nameof(StoredAnswers))]
+    public void Every_stored_answer_is_saved_the_moment_it_is_set(string key)
+    {
+        Action<int> set = key switch
+        {
+            PrivacyPolicy.AgreedStartPolicyKey => PrivacyPolicy.SetAgreedStartPolicy,
+            PrivacyPolicy.OptOutToggleKey => PrivacyPolicy.SetOptOutToggle,
+            _ => PrivacyPolicy.SetAgreedPolicy,
+        };
+        foreach (int value in new[] { 1, 0 })
+        {
+            set(value);
+            Assert.False(Settings.HasUnsavedChanges);
+            Settings.Reload();   // what a restart after a kill reads
+            Assert.Equal(value, Settings.GetInt(key, -1));
+        }
     }
 
     [Fact]

@@ -18,9 +18,11 @@ public class ScreenPauseTests : ScreenRig
         dialog = pause.backToMenuConfirmationDialog!;
     }
 
-    // The battle interface steps the pause screen once per manager tick while it is shown.
+    // The battle interface steps the pause screen once per manager tick while it is shown. A press comes after a few
+    // idle ticks, the settle a page or the dialog keeps after its showing.
     private void Step(Pad pad, float y = 0, bool confirm = false, bool cancel = false)
     {
+        for (int i = 0; i < QuorvelScreen.MenuInputSettleTicks; i++) pause.DoFixedUpdate();
         pad.Hold(y: y, confirming: confirm, cancelling: cancel);
         pad1.Sample();
         pad2.Sample();

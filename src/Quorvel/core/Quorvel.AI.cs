@@ -34,8 +34,7 @@ public partial class Quorvel
         ai.selectedDifficultyLevel = settings.difficultyLevel;
         int position = Array.FindIndex(ai.difficultySettings ?? [], s => ReferenceEquals(s, settings));
         if (position < 0) return;
-        Settings.SetInt(difficultyLevelKey, position);
-        Settings.Save();
+        SaveSetting(difficultyLevelKey, position);
     }
 
     /// <summary>Selects the first settings of that level; without one the previous selection stays.</summary>

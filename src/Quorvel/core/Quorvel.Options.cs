@@ -3,7 +3,7 @@ using Halvex;
 namespace Quorvel;
 
 // The player's sound options, the debug display and the unlocked characters. Every
-// setter writes its value to the settings store and saves it at once; start-up reads the sound options back
+// setter writes its value to the settings store and saves it at once (SaveSetting); start-up reads the sound options back
 // through the same setters.
 public partial class Quorvel
 {
@@ -20,14 +20,17 @@ public partial class Quorvel
         SetSoundFXVolume(Settings.GetFloat(soundsVolumeKey, 1f));
     }
 
-    // Each sound option is saved the moment it changes.
-    private static void Store(string key, int value)
+    /// <summary>
+    /// Writes a stored setting and saves the store at once, so a game that is killed keeps it: every setting the game
+    /// stores goes through here.
+    /// </summary>
+    internal static void SaveSetting(string key, int value)
     {
         Settings.SetInt(key, value);
         Settings.Save();
     }
 
-    private static void Store(string key, float value)
+    internal static void SaveSetting(string key, float value)
     {
         Settings.SetFloat(key, value);
         Settings.Save();
@@ -44,7 +47,7 @@ public partial class Quorvel
         config.music = on;
         if (on && !wasPlaying) PlayMusic();
         else if (!on && wasPlaying) StopMusic();
-        Store(musicEnabledKey, on ? 1 : 0);
+        SaveSetting(musicEnabledKey, on ? 1 : 0);
     }
 
     public static bool GetMusic() => config.music;
@@ -54,7 +57,7 @@ public partial class Quorvel
         volume = SafeVolume(volume);
         if (config != null) config.musicVolume = volume;
         if (musicAudioSource.Exists()) musicAudioSource.Volume = volume;
-        Store(musicVolumeKey, volume);
+        SaveSetting(musicVolumeKey, volume);
     }
 
     public static float GetMusicVolume() => config != null ? config.musicVolume : 1f;
@@ -65,7 +68,7 @@ public partial class Quorvel
     public static void SetSoundFX(bool on)
     {
         config.soundfx = on;
-        Store(soundsEnabledKey, on ? 1 : 0);
+        SaveSetting(soundsEnabledKey, on ? 1 : 0);
     }
 
     public static bool GetSoundFX() => config.soundfx;
@@ -74,7 +77,7 @@ public partial class Quorvel
     {
         volume = SafeVolume(volume);
         if (config != null) config.soundfxVolume = volume;
-        Store(soundsVolumeKey, volume);
+        SaveSetting(soundsVolumeKey, volume);
     }
 
     public static float GetSoundFXVolume() => config != null ? config.soundfxVolume : 1f;

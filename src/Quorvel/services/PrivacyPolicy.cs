@@ -5,8 +5,8 @@ namespace Quorvel;
 /// <summary>
 /// The privacy dialog: a start-policy panel the user accepts once, a full panel with the policy text, links to outside
 /// privacy pages and a tracking opt-out toggle, and a small banner that reopens the full panel. It passes the tracking
-/// consent to both ad networks and the engine's analytics switch and keeps the answers in the settings store (written,
-/// not saved at once: the store saves them at a normal quit). Every start begins opted out of tracking.
+/// consent to both ad networks and the engine's analytics switch and saves the answers in the settings store at once.
+/// Every start begins opted out of tracking.
 /// </summary>
 public class PrivacyPolicy : Behaviour
 {
@@ -62,13 +62,13 @@ public class PrivacyPolicy : Behaviour
 
     public static int GetAgreedStartPolicy() => Settings.GetInt(AgreedStartPolicyKey, 0);
 
-    public static void SetAgreedStartPolicy(int value) => Settings.SetInt(AgreedStartPolicyKey, value);
+    public static void SetAgreedStartPolicy(int value) => Quorvel.SaveSetting(AgreedStartPolicyKey, value);
 
     public static int GetOptOutToggle() => Settings.GetInt(OptOutToggleKey, 0);
 
-    public static void SetOptOutToggle(int value) => Settings.SetInt(OptOutToggleKey, value);
+    public static void SetOptOutToggle(int value) => Quorvel.SaveSetting(OptOutToggleKey, value);
 
-    public static void SetAgreedPolicy(int value) => Settings.SetInt(AgreedPolicyKey, value);
+    public static void SetAgreedPolicy(int value) => Quorvel.SaveSetting(AgreedPolicyKey, value);
 
     // ---- consent ----
 

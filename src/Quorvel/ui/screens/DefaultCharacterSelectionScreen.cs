@@ -41,6 +41,7 @@ public class DefaultCharacterSelectionScreen : CharacterSelectionScreen
 
     public override void OnShow()
     {
+        base.OnShow();
         CharacterInfo[] list = GetSelectableCharacters();
         if (characters != null)
         {
@@ -91,7 +92,7 @@ public class DefaultCharacterSelectionScreen : CharacterSelectionScreen
             Quorvel.StartMainMenuScreen();
         }
 
-        PlayerMenuInput p1 = ScreenSteps.ReadPlayer(1);
+        (PlayerMenuInput p1, PlayerMenuInput p2) = ScreenSteps.ReadPlayers(this);
         if (StoryMode || Quorvel.GetCPU(2))
         {
             if (p1.moved) MoveCursor(Quorvel.GetPlayer1Controller());
@@ -100,7 +101,6 @@ public class DefaultCharacterSelectionScreen : CharacterSelectionScreen
             return;
         }
 
-        PlayerMenuInput p2 = ScreenSteps.ReadPlayer(2);
         if (p1.moved) MoveCursor(Quorvel.GetPlayer1Controller(), 1);
         if (p1.confirm) TrySelectCharacter(hoverIndexPlayer1, 1);
         else if (p1.cancel) TryDeselectCharacter(1);

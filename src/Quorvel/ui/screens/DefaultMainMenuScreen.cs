@@ -14,18 +14,8 @@ public class DefaultMainMenuScreen : MainMenuScreen
     public float delayBeforePlayingMusic = 0.1f;
     public Button? buttonNetwork;
 
-    // The intro and the pause screen's question leave for the main menu at once on a press, and the players' inputs see
-    // that press a tick or two later, even when the key is already up: the press must not also choose the menu's first
-    // item. The menu reads the players only once every key held at its showing is up and their inputs have caught up
-    // with the last press or release.
-    private const int SettleTicksAfterRelease = 2;
-    private bool waitForRelease;
-    private int settleTicks;
-
     public override void OnShow()
     {
-        waitForRelease = Input.AnyKey;
-        settleTicks = SettleTicksAfterRelease;
         PrivacyPolicy? privacy = PrivacyPolicy.Instance;
         if (privacy.Exists())
         {
@@ -43,16 +33,6 @@ public class DefaultMainMenuScreen : MainMenuScreen
     public override void DoFixedUpdate()
     {
         base.DoFixedUpdate();
-        if (waitForRelease)
-        {
-            if (Input.AnyKey) return;
-            waitForRelease = false;
-        }
-        if (settleTicks > 0)
-        {
-            settleTicks--;
-            return;
-        }
         MenuNavigation.UpdateMenuNavigation(this, selectSound, moveCursorSound, null, cancelSound);
     }
 }

@@ -72,7 +72,7 @@ public class DefaultOptionsScreen : OptionsScreen
     public override void DoFixedUpdate()
     {
         base.DoFixedUpdate();
-        PlayerMenuInput p1 = ScreenSteps.ReadPlayer(1), p2 = ScreenSteps.ReadPlayer(2);
+        (PlayerMenuInput p1, PlayerMenuInput p2) = ScreenSteps.ReadPlayers(this);
         if (Navigate(p1)) return;
         if (!p1.cancel)
         {

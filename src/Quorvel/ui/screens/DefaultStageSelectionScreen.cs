@@ -62,7 +62,7 @@ public class DefaultStageSelectionScreen : StageSelectionScreen
     {
         base.DoFixedUpdate();
         if (ScreenSteps.EscapePressed) Quorvel.StartCharacterSelectionScreen();
-        PlayerMenuInput p1 = ScreenSteps.ReadPlayer(1), p2 = ScreenSteps.ReadPlayer(2);
+        (PlayerMenuInput p1, PlayerMenuInput p2) = ScreenSteps.ReadPlayers(this);
         Browse(p1);
         Browse(p2);
     }

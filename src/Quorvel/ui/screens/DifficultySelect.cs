@@ -4,7 +4,7 @@ namespace Quorvel;
 
 /// <summary>
 /// A row of difficulty buttons, one per level from very easy to hard. A press selects that level's configured
-/// settings and stores the button's number under "DIFFICULTY" (written without saving the store at once); the button
+/// settings and saves the button's number under "DIFFICULTY" at once; the button
 /// of the selected level shows the "on" sprite.
 /// </summary>
 public class DifficultySelect : Behaviour
@@ -27,7 +27,7 @@ public class DifficultySelect : Behaviour
     {
         AIDifficultyLevel level = index is >= 0 and <= 3 ? (AIDifficultyLevel)index : AIDifficultyLevel.Easy;
         Quorvel.SetAIDifficulty(level);
-        Settings.SetInt(DifficultyKey, index);
+        Quorvel.SaveSetting(DifficultyKey, index);
         UpdateDifficultyLevelsUI();
     }
 

@@ -38,9 +38,13 @@ public static class MenuNavigation
     /// <summary>The object of <see cref="FindFirstSelectable"/>, or none.</summary>
     public static GameObject? FindFirstSelectableObject(QuorvelScreen? screen) => FindFirstSelectable(screen)?.GameObject;
 
-    /// <summary>One tick of menu input from both players; none while a modal dialog holds the interface input.</summary>
+    /// <summary>
+    /// One tick of menu input from both players; none while a key held at the screen's showing has not settled (see
+    /// <see cref="QuorvelScreen.StepMenuInputGuard"/>) or a modal dialog holds the interface input.
+    /// </summary>
     public static void UpdateMenuNavigation(QuorvelScreen? screen, AudioClip? selectSound, AudioClip? moveCursorSound, Action? cancelAction, AudioClip? cancelSound)
     {
+        if (screen.Exists() && !screen.StepMenuInputGuard()) return;
         if (QuorvelScreen.InterfaceInputBlocked) return;
         QuorvelController? p1 = Quorvel.GetPlayer1Controller();
         QuorvelController? p2 = Quorvel.GetPlayer2Controller();

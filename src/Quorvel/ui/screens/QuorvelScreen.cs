@@ -23,7 +23,36 @@ public class QuorvelScreen : Behaviour
 
     public virtual void DoFixedUpdate() { }
 
-    public virtual void OnShow() { }
+    /// <summary>Arms the held-key guard of the players' menu input; a screen that overrides this calls it first.</summary>
+    public virtual void OnShow()
+    {
+        menuInputWaitsForRelease = Input.AnyKey;
+        menuInputSettleTicks = MenuInputSettleTicks;
+    }
+
+    // A screen often shows on a press (a battle's last blow, the intro's key, the pause screen's Yes), and the players'
+    // inputs see that press a tick or two later, even when the key is already up: the press must not also choose the
+    // screen's selected item. The menus read the players only once every key held at the showing is up and their
+    // inputs have caught up with the last press or release.
+    public const int MenuInputSettleTicks = 2;
+    private bool menuInputWaitsForRelease;
+    private int menuInputSettleTicks;
+
+    /// <summary>
+    /// One tick of the held-key guard, stepped once per tick by whatever reads the players for this screen: false while
+    /// a key held at the showing is still down and for <see cref="MenuInputSettleTicks"/> ticks after, then true.
+    /// </summary>
+    public bool StepMenuInputGuard()
+    {
+        if (menuInputWaitsForRelease)
+        {
+            if (Input.AnyKey) return false;
+            menuInputWaitsForRelease = false;
+        }
+        if (menuInputSettleTicks <= 0) return true;
+        menuInputSettleTicks--;
+        return false;
+    }
 
     // The one component that holds the players' interface input (a modal dialog), or none.
     private static Behaviour? interfaceInputHolder;

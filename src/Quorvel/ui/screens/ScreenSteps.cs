@@ -35,6 +35,13 @@ public static class ScreenSteps
         ShowCharacter(Quorvel.GetPlayer2(), portraitPlayer2, namePlayer2);
     }
 
+    /// <summary>
+    /// Both players' menu input of this tick for <paramref name="screen"/>, stepping its held-key guard (call it once a
+    /// tick): none until a key held at the screen's showing has settled.
+    /// </summary>
+    public static (PlayerMenuInput p1, PlayerMenuInput p2) ReadPlayers(QuorvelScreen screen) =>
+        screen.StepMenuInputGuard() ? (ReadPlayer(1), ReadPlayer(2)) : default;
+
     /// <summary>One player's menu input of this tick, read through the player's controller; none while a modal dialog holds the interface input.</summary>
     public static PlayerMenuInput ReadPlayer(int player)
     {
