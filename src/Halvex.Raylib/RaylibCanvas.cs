@@ -335,38 +335,3 @@ public sealed class RaylibCanvas : IFrameHooks, IDisposable
         fonts.Dispose();
     }
 }
-
-/// <summary>Input, sound and the interface for a Raylib window.</summary>
-public static class RaylibIo
-{
-    private static RaylibCanvas? canvas;
-
-    /// <summary>The canvas drawer once installed.</summary>
-    public static RaylibCanvas? Canvas => canvas;
-
-    /// <summary>
-    /// Call once after the window is open (its hooks registered first): reads the keyboard, mouse and gamepads, opens the
-    /// sound device (silent when there is none) and draws the canvases over the scene.
-    /// </summary>
-    public static void Install()
-    {
-        if (canvas != null) return;
-        Input.Install(new RaylibInputDevice());
-        AudioSystem.Install(RaylibAudioDevice.Open());
-        canvas = new RaylibCanvas();
-        Engine.AddHooks(canvas);
-    }
-
-    /// <summary>Draws the immediate-mode pass; the window calls this in its end-of-drawing step before presenting.</summary>
-    public static void DrawOverlay() => canvas?.DrawOverlay();
-
-    /// <summary>Unregisters everything and frees the fonts and the sound device.</summary>
-    public static void Shutdown()
-    {
-        if (canvas == null) return;
-        Engine.RemoveHooks(canvas);
-        canvas.Dispose();
-        canvas = null;
-        AudioSystem.Install(null);
-    }
-}

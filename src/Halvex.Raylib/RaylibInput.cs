@@ -4,8 +4,11 @@ using RL = Raylib_cs.Raylib;
 
 namespace Halvex.Raylib;
 
-/// <summary>Keyboard, mouse and gamepads of the Raylib window, read for <see cref="Input"/>.</summary>
-public sealed class RaylibInputDevice : IInputDevice
+/// <summary>
+/// Keyboard, mouse and gamepads of the Raylib window, read for <see cref="Input"/>. Disposed with the window: it
+/// closes the desktop connection the mouse taps are read from.
+/// </summary>
+public sealed class RaylibInputDevice : IInputDevice, IDisposable
 {
     private static readonly KeyboardKey[] keys = BuildKeyMap();
 
@@ -61,6 +64,8 @@ public sealed class RaylibInputDevice : IInputDevice
                 && !RL.IsMouseButtonDown(mb) && !RL.IsMouseButtonReleased(mb);
         }
     }
+
+    public void Dispose() => rawButtons?.Dispose();
 
     /// <summary>The X button number of a window button: left 1, middle 2, right 3, then side buttons.</summary>
     private static int XButton(MouseButton b) => b switch

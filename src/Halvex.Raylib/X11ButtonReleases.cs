@@ -6,7 +6,8 @@ namespace Halvex.Raylib;
 /// Counts mouse-button releases on an X11 desktop through the input extension's raw events, on a connection of its
 /// own. The window reports only each frame's button state, so a press and release that both arrive between two
 /// frames leave no trace there; the release still shows up here. Where there is no X display or no input extension
-/// (other systems, Wayland without X, missing libraries) it stays inactive and counts nothing.
+/// (other systems, Wayland without X, missing libraries, a 32-bit process, whose event layouts differ from the
+/// offsets read here) it stays inactive and counts nothing.
 /// </summary>
 internal sealed class X11ButtonReleases : IDisposable
 {
@@ -22,7 +23,7 @@ internal sealed class X11ButtonReleases : IDisposable
     private readonly int opcode;
     private readonly int[] releases = new int[MaxButton + 1];
 
-    public bool Active { get; }
+    public bool Active { get; private set; }
 
     private X11ButtonReleases(IntPtr display, int opcode)
     {
@@ -35,7 +36,8 @@ internal sealed class X11ButtonReleases : IDisposable
     /// <summary>A watcher for the current X display, or none where raw button events cannot be had.</summary>
     public static X11ButtonReleases? TryOpen()
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess
+            || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         try
         {
             IntPtr d = XOpenDisplay(IntPtr.Zero);
@@ -62,7 +64,7 @@ internal sealed class X11ButtonReleases : IDisposable
             }
             return new X11ButtonReleases(d, op);
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
             return null;
         }
@@ -90,9 +92,11 @@ internal sealed class X11ButtonReleases : IDisposable
     /// <summary>Releases of an X button (1 left, 2 middle, 3 right) found by the last <see cref="Drain"/>.</summary>
     public int Releases(int xButton) => xButton is > 0 and <= MaxButton ? releases[xButton] : 0;
 
+    /// <summary>Closes the connection; the watcher counts nothing afterwards.</summary>
     public void Dispose()
     {
         if (!Active) return;
+        Active = false;
         XCloseDisplay(display);
         Marshal.FreeHGlobal(eventBuffer);
     }

@@ -183,7 +183,8 @@ public static class Program
         using RaylibWindow window = RaylibWindow.Open(LaunchOptions.Title);
         window.AttachCanvas();
         // Keyboard and gamepads (player 1: keys or the first pad, player 2: the other keys or the second pad) and sound.
-        Input.Install(new RaylibInputDevice());
+        using var input = new RaylibInputDevice();
+        Input.Install(input);
         AudioSystem.Install(RaylibAudioDevice.Open());
         try
         {

@@ -230,7 +230,8 @@ public sealed class FuzzyLibraryTests : IDisposable
         HoldEvaluations(s, entered, gate);
         s.SetInput("A", 1f);
         s.SetInput("B", 0.5f);
-        var runner = new FuzzyInferenceRunner(s, -1f);
+        using var worker = new FuzzyWorker("test worker");
+        var runner = new FuzzyInferenceRunner(s, -1f, worker);
         Assert.True(runner.IsReady());
         Assert.Null(runner.GetResults());
         Assert.Equal(-1f, runner.GetDefaultValue());
@@ -258,7 +259,8 @@ public sealed class FuzzyLibraryTests : IDisposable
     public void WhileTheWorkerEvaluatesTheCallerKeepsTheLastTableAndMayRefillItsNames()
     {
         InferenceSystem s = HalfFired();
-        var runner = new FuzzyInferenceRunner(s, -1f);
+        using var worker = new FuzzyWorker("test worker");
+        var runner = new FuzzyInferenceRunner(s, -1f, worker);
         var names = new HashSet<string> { "Out" };
         runner.EvaluateNow(names);
         Dictionary<string, float> held = runner.GetResults()!;
@@ -305,7 +307,8 @@ public sealed class FuzzyLibraryTests : IDisposable
     {
         InferenceSystem s = NewSystem();
         s.NewRule("r1", "IF A IS hi AND B IS hi THEN Out IS mid");
-        var runner = new FuzzyInferenceRunner(s, 0f);
+        using var worker = new FuzzyWorker("test worker");
+        var runner = new FuzzyInferenceRunner(s, 0f, worker);
         runner.StartEvaluation(new HashSet<string> { "Out", "Missing" });
         Assert.True(SpinWait.SpinUntil(runner.IsReady, TimeSpan.FromSeconds(10)));
         Assert.True(runner.IsReady());

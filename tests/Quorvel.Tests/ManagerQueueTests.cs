@@ -57,6 +57,26 @@ public class ManagerQueueTests : ManagerTestBase
     }
 
     [Fact]
+    public void AnEntryTheQueueMadeIsReusedOnceRunButACallersOwnEntryIsLeftAsItWas()
+    {
+        var own = new DelayedAction(() => { }, 1);
+        Q.DelaySynchronizedAction(own);
+        Q.DelaySynchronizedAction(() => { }, 1);
+        DelayedAction made = Q.delayedSynchronizedActions[1];
+        Q.WalkQueue(Q.delayedSynchronizedActions);
+
+        var ran = new List<string>();
+        Q.DelaySynchronizedAction(() => ran.Add("first"), 2);
+        Q.DelaySynchronizedAction(() => ran.Add("second"), 1);
+        Assert.Same(made, Q.delayedSynchronizedActions[0]);
+        Assert.DoesNotContain(own, Q.delayedSynchronizedActions);
+        Assert.NotNull(own.action);
+        Q.WalkQueue(Q.delayedSynchronizedActions);
+        Q.WalkQueue(Q.delayedSynchronizedActions);
+        Assert.Equal(new[] { "second", "first" }, ran);
+    }
+
+    [Fact]
     public void AFailingActionIsLoggedAndLeavesTheQueue()
     {
         bool after = false;

@@ -82,4 +82,57 @@ public class SceneryPoolTests : SceneryRig
         Frames(1);
         Assert.False(orphan.Exists());
     }
+
+    /// <summary>Runs a spawn inside the next fixed step, as the fight does.</summary>
+    private sealed class StepSpawner : Behaviour
+    {
+        public Func<GameObject>? next;
+        public GameObject? made;
+
+        protected override void OnFixedStep()
+        {
+            if (next == null) return;
+            made = next();
+            next = null;
+        }
+    }
+
+    [Fact]
+    public void A_fight_effect_is_recycled_and_plays_again_from_its_start_and_a_stale_end_leaves_its_next_life_alone()
+    {
+        NewSceneRoot();
+        StepSpawner spawner = Add<StepSpawner>("Fight");
+        Frames(1);
+        GameObject template = Resources.Load<GameObject>("effects/HitSparkWeak")!;
+        GameObject SpawnSpark()
+        {
+            GameObject spark = ScenePool.SpawnEffect(template, new Vector3(1, 1, 0), null)!;
+            ScenePool.EndAfter(spark, 3 * Step);
+            return spark;
+        }
+
+        spawner.next = SpawnSpark;
+        Frames(2);
+        GameObject first = spawner.made!;
+        Renderer core = first.Transform.Find("Core")!.GetComponent<Renderer>()!;
+        (Vector3 scale, float alpha) once = (first.Transform.LocalScale, core.Material!.Color.a);
+        Assert.InRange(once.alpha, 0.01f, 0.99f);
+        Frames(2);
+        Assert.False(first.ActiveSelf);
+
+        spawner.next = SpawnSpark;
+        Frames(2);
+        Assert.Same(first, spawner.made);
+        Assert.Equal(once.scale, first.Transform.LocalScale);
+        Assert.Equal(once.alpha, core.Material!.Color.a);
+
+        // Ended early and handed out again: the end still counting from its second life leaves the third one playing.
+        ScenePool.End(first);
+        GameObject third = ScenePool.SpawnEffect(template, Vector3.Zero, null)!;
+        Assert.Same(first, third);
+        ScenePool.EndAfter(third, 8 * Step);
+        Frames(3);
+        Assert.True(third.ActiveSelf);
+        Assert.Equal("", Errors());
+    }
 }

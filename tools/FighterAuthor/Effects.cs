@@ -82,6 +82,9 @@ public static class Effects
         yield return (KnockdownDustLate, Dust("KnockdownDustLate", 2.2f, 0.45f, KnockdownFallDelay));
     }
 
+    /// <summary>Effects flash on every hit: the scenery parks their copies and hands them out again.</summary>
+    internal static JsonObject Recycled => new() { ["type"] = "Recyclable" };
+
     private static JsonObject Unlit(float[] color) => new()
     {
         ["type"] = "PrimitiveTint",
@@ -160,7 +163,7 @@ public static class Effects
         return new JsonObject
         {
             ["name"] = name,
-            ["components"] = new JsonArray(Bloom(duration, startScale, endScale)),
+            ["components"] = new JsonArray(Bloom(duration, startScale, endScale), Recycled),
             ["children"] = children,
         };
     }
@@ -197,7 +200,7 @@ public static class Effects
         return new JsonObject
         {
             ["name"] = name,
-            ["components"] = new JsonArray(Bloom(duration, 0.5f, 1.5f)),
+            ["components"] = new JsonArray(Bloom(duration, 0.5f, 1.5f), Recycled),
             ["children"] = children,
         };
     }
@@ -227,7 +230,7 @@ public static class Effects
         return new JsonObject
         {
             ["name"] = name,
-            ["components"] = new JsonArray(Bloom(duration, 0.4f, 1.6f, delay)),
+            ["components"] = new JsonArray(Bloom(duration, 0.4f, 1.6f, delay), Recycled),
             ["children"] = children,
         };
     }

@@ -21,7 +21,8 @@ public static class SuperEffects
         ["name"] = name,
         ["components"] = new JsonArray(
             new JsonObject { ["type"] = "SpherePrimitive", ["Radius"] = radius, ["GenerateCollider"] = false },
-            Tint(core)),
+            Tint(core),
+            Effects.Recycled),
         ["children"] = new JsonArray(new JsonObject
         {
             ["name"] = "Ring",

@@ -1,4 +1,3 @@
-using System.IO.Compression;
 
 namespace FighterAuthor;
 
@@ -12,8 +11,8 @@ public static class Textures
 
     public static void Write(string content)
     {
-        WritePng(Path.Combine(content, Bay.WaterTexture + ".png"), Paint(7, Water));
-        WritePng(Path.Combine(content, Caldera.LavaTexture + ".png"), Paint(11, Lava));
+        PngFile.Write(Path.Combine(content, Bay.WaterTexture + ".png"), Size, Size, Paint(7, Water));
+        PngFile.Write(Path.Combine(content, Caldera.LavaTexture + ".png"), Size, Size, Paint(11, Lava));
     }
 
     private static (float, float, float) Water(float n, float fine)
@@ -74,59 +73,4 @@ public static class Textures
 
     private static float Smooth(float t) => t * t * (3 - 2 * t);
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
-
-    private static void WritePng(string path, byte[] rgba)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        using var file = File.Create(path);
-        file.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
-        var header = new byte[13];
-        BigEndian(header, 0, Size);
-        BigEndian(header, 4, Size);
-        header[8] = 8; // bits per channel
-        header[9] = 6; // RGBA
-        Chunk(file, "IHDR", header);
-        using var raw = new MemoryStream();
-        using (var z = new ZLibStream(raw, CompressionLevel.SmallestSize, leaveOpen: true))
-        {
-            for (int y = 0; y < Size; y++)
-            {
-                z.WriteByte(0); // no filter
-                z.Write(rgba, y * Size * 4, Size * 4);
-            }
-        }
-        Chunk(file, "IDAT", raw.ToArray());
-        Chunk(file, "IEND", []);
-    }
-
-    private static void Chunk(Stream s, string type, byte[] data)
-    {
-        var buffer = new byte[4];
-        BigEndian(buffer, 0, data.Length);
-        s.Write(buffer);
-        byte[] typeBytes = System.Text.Encoding.ASCII.GetBytes(type);
-        s.Write(typeBytes);
-        s.Write(data);
-        uint crc = Crc(Crc(0xFFFFFFFFu, typeBytes), data) ^ 0xFFFFFFFFu;
-        BigEndian(buffer, 0, (int)crc);
-        s.Write(buffer);
-    }
-
-    private static uint Crc(uint crc, byte[] data)
-    {
-        foreach (byte b in data)
-        {
-            crc ^= b;
-            for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
-        }
-        return crc;
-    }
-
-    private static void BigEndian(byte[] b, int at, int v)
-    {
-        b[at] = (byte)(v >> 24);
-        b[at + 1] = (byte)(v >> 16);
-        b[at + 2] = (byte)(v >> 8);
-        b[at + 3] = (byte)v;
-    }
 }

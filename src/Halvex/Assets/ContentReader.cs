@@ -217,13 +217,17 @@ internal sealed class ContentReader
         if (t == typeof(string)) ok = ReadString(e, out value);
         else if (t == typeof(bool)) ok = ReadBool(e, out value);
         else if (t.IsEnum) return ReadEnum(e, t, field, out value);
-        else if (IsNumber(t) && e.ValueKind == JsonValueKind.Number && !ReadNumber(e, t, out value))
+        else if (IsNumber(t))
         {
-            Warn(field, $"has {Show(e)}, which {(t == typeof(float) || t == typeof(double) ? "is not a finite number of type " : "is not a whole number that fits ")}{t.Name}",
-                current == null ? null : $"the default {ShowValue(current)} is kept");
-            return false;
+            // A number that does not fit the field is named as such; anything else is of the wrong type.
+            if (e.ValueKind == JsonValueKind.Number && !ReadNumber(e, t, out value))
+            {
+                Warn(field, $"has {Show(e)}, which {(t == typeof(float) || t == typeof(double) ? "is not a finite number of type " : "is not a whole number that fits ")}{t.Name}",
+                    current == null ? null : $"the default {ShowValue(current)} is kept");
+                return false;
+            }
+            ok = value != null;
         }
-        else if (IsNumber(t)) ok = value != null;
         else if (t == typeof(Vector2)) ok = ReadFloats(e, Xyzw, 2, 2, current is Vector2 v2 ? [v2.X, v2.Y] : [0, 0], f => new Vector2(f[0], f[1]), out value);
         else if (t == typeof(Vector3)) ok = ReadFloats(e, Xyzw, 3, 3, current is Vector3 v3 ? [v3.X, v3.Y, v3.Z] : [0, 0, 0], f => new Vector3(f[0], f[1], f[2]), out value);
         else if (t == typeof(Vector4)) ok = ReadFloats(e, Xyzw, 4, 4, current is Vector4 v4 ? [v4.X, v4.Y, v4.Z, v4.W] : [0, 0, 0, 0], f => new Vector4(f[0], f[1], f[2], f[3]), out value);

@@ -81,15 +81,16 @@ internal sealed class ObjectCopier : IDisposable
             else for (int i = 0; i < a.Length; i++) copy.SetValue(Copy(a.GetValue(i)), i);
             return copy;
         }
-        if (ContentMembers.ListElement(t) != null)
+        CopyKind kind = KindOf(t);
+        if (kind.MakeList is { } makeList)
         {
             var list = (IList)value;
-            var copy = (IList)Activator.CreateInstance(t, list.Count)!;
+            IList copy = makeList(list.Count);
             copies[value] = copy;
-            foreach (object? item in list) copy.Add(Copy(item));
+            for (int i = 0; i < list.Count; i++) copy.Add(Copy(list[i]));
             return copy;
         }
-        if (ContentMembers.IsPlainRecord(t))
+        if (kind.IsRecord)
         {
             object copy = Activator.CreateInstance(t, nonPublic: true)!;
             copies[value] = copy;
@@ -111,6 +112,24 @@ internal sealed class ObjectCopier : IDisposable
     }
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> holdsReferences = new();
+
+    /// <summary>How a class is copied: a list made at its size, a plain record copied field by field, or shared.</summary>
+    private readonly record struct CopyKind(Func<int, IList>? MakeList, bool IsRecord);
+
+    // Decided once per type: asking reflection again for each copied object would allocate every time.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, CopyKind> kinds = new();
+
+    private static CopyKind KindOf(Type t) => kinds.GetOrAdd(t, static type =>
+    {
+        if (ContentMembers.ListElement(type) is { } element)
+        {
+            MethodInfo make = typeof(ObjectCopier).GetMethod(nameof(NewList), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(element);
+            return new CopyKind(make.CreateDelegate<Func<int, IList>>(), false);
+        }
+        return new CopyKind(null, ContentMembers.IsPlainRecord(type));
+    });
+
+    private static IList NewList<T>(int capacity) => new List<T>(capacity);
 
     /// <summary>Copies the public fields of plain values of one class in one call; <see cref="Rest"/> lists the other members.</summary>
     private sealed class PlainFieldCopier(Action<object, object> copy, IReadOnlyList<ContentMember> rest)

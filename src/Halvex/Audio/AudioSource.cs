@@ -56,7 +56,10 @@ public class AudioSource : Behaviour
     {
         if (clip == null || IsDestroyed) return;
         IAudioDevice d = AudioSystem.Device;
-        oneShots.RemoveAll(v => !d.IsPlaying(v.voice));
+        for (int i = oneShots.Count - 1; i >= 0; i--)
+        {
+            if (!d.IsPlaying(oneShots[i].voice)) oneShots.RemoveAt(i);
+        }
         float scale = AudioSystem.Clamp01(volumeScale);
         int voice = d.Play(clip, volume * scale, loop: false);
         if (voice != 0) oneShots.Add((voice, scale));

@@ -27,6 +27,8 @@ public sealed class SilentAudioDevice : IAudioDevice
 {
     private readonly Dictionary<int, (float end, bool loop)> voices = new();
     private int next;
+    // The voices found finished by one update, kept for the next.
+    private readonly List<int> done = new();
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
@@ -46,9 +48,9 @@ public sealed class SilentAudioDevice : IAudioDevice
     public void Update()
     {
         if (voices.Count == 0) return;
-        List<int>? done = null;
-        foreach (var (id, v) in voices) if (!v.loop && Time.RealtimeSinceStartup >= v.end) (done ??= new()).Add(id);
-        if (done != null) foreach (int id in done) voices.Remove(id);
+        foreach (var (id, v) in voices) if (!v.loop && Time.RealtimeSinceStartup >= v.end) done.Add(id);
+        foreach (int id in done) voices.Remove(id);
+        done.Clear();
     }
 
     public void Shutdown() => voices.Clear();

@@ -197,6 +197,13 @@ public sealed class GameObject : HObject
     /// <summary>Destroys an object (with its children) or a component at the end of the frame, or after a delay in game seconds.</summary>
     public static void Destroy(HObject? obj, float delaySeconds = 0f) => World.Destroy(obj, delaySeconds);
 
+    /// <summary>
+    /// Ends an object another way than destroying it (parking it for reuse, say): <paramref name="end"/> gets it and
+    /// <paramref name="token"/> after a delay in game seconds, counted as a delayed destruction is.
+    /// </summary>
+    public static void EndAfter(GameObject obj, float delaySeconds, Action<GameObject, int> end, int token = 0)
+        => World.EndLater(obj, delaySeconds, end, token);
+
     /// <summary>Destroys an object (with its children) or a component at once, for code that must replace a component in one call.</summary>
     public static void DestroyImmediate(HObject? obj) => World.DestroyImmediate(obj);
 }

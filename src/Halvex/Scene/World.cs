@@ -63,6 +63,9 @@ public static class World
     {
         public HObject Target;
         public float Remaining;
+        /// <summary>Called in place of the destruction when set, with <see cref="Token"/>.</summary>
+        public Action<GameObject, int>? End;
+        public int Token;
     }
 
     private struct Routine
@@ -368,6 +371,17 @@ public static class World
         pendingDestroy.Add(obj);
     }
 
+    /// <summary>
+    /// Calls <paramref name="end"/> with the object and <paramref name="token"/> after a delay in game seconds, counted
+    /// with the delayed destructions (at once for no delay); not when the object is destroyed by then.
+    /// </summary>
+    internal static void EndLater(GameObject obj, float delaySeconds, Action<GameObject, int> end, int token)
+    {
+        if (obj.IsDestroyed || obj.IsDestroyRequested) return;
+        if (delaySeconds > 0) timedDestroys.Add(new TimedDestroy { Target = obj, Remaining = delaySeconds, End = end, Token = token });
+        else end(obj, token);
+    }
+
     /// <summary>Marks an object, its components and its descendants as waiting for destruction.</summary>
     internal static void MarkRequested(GameObject go)
     {
@@ -387,7 +401,8 @@ public static class World
             if (td.Remaining <= 0)
             {
                 timedDestroys.RemoveAt(i);
-                Destroy(td.Target, 0f);
+                if (td.End == null) Destroy(td.Target, 0f);
+                else if (td.Target is GameObject go && !go.IsDestroyed && !go.IsDestroyRequested) td.End(go, td.Token);
             }
             else timedDestroys[i] = td;
         }

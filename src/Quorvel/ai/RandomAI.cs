@@ -29,7 +29,11 @@ public class RandomAI : AbstractInputController
         float frequency = Quorvel.config?.aiOptions?.inputFrequency ?? 0.3f;
         bool draw = now - lastInputTime >= frequency;
         if (draw) lastInputTime = now;
-        foreach (InputReferences r in refs) polledSamples[r] = draw ? ReadInput(r) ?? InputSample.Default : InputSample.Default;
+        for (int i = 0; i < refs.Count; i++)
+        {
+            InputReferences r = refs[i];
+            polledSamples[r] = draw ? ReadInput(r) ?? InputSample.Default : InputSample.Default;
+        }
     }
 
     /// <summary>One random sample of the reference, drawn against both fighters; neutral while either is missing.</summary>
@@ -51,24 +55,24 @@ public class RandomAI : AbstractInputController
         {
             case InputType.HorizontalAxis:
             {
-                if (!mayMove) return new InputSample(0f);
+                if (!mayMove) return InputSample.OfAxis(0f);
                 float toward = opponent.Transform.Position.X - self.Transform.Position.X >= 0 ? 1f : -1f;
                 int forward = Draw(behaviour.movingForwardProbability);
                 int back = Draw(behaviour.movingBackProbability);
-                return new InputSample(toward * (forward - back));
+                return InputSample.OfAxis(toward * (forward - back));
             }
             case InputType.VerticalAxis:
             {
-                if (!mayMove) return new InputSample(0f);
+                if (!mayMove) return InputSample.OfAxis(0f);
                 int up = Draw(behaviour.jumpingProbability);
                 int down = Draw(behaviour.crouchProbability);
-                return new InputSample((float)(up - down));
+                return InputSample.OfAxis(up - down);
             }
             case InputType.Button:
                 if ((!opponentDown || options.attackWhenEnemyIsDown)
                     && reference.engineRelatedButton is >= EngineButton.Button1 and <= EngineButton.Button12)
                 {
-                    return new InputSample(Draw(behaviour.attackProbability) == 1);
+                    return InputSample.OfButton(Draw(behaviour.attackProbability) == 1);
                 }
                 return InputSample.Default;
             default:

@@ -35,7 +35,7 @@ public abstract class ClipPlayer<TRecord> : Behaviour where TRecord : class, ICl
         if (wrapMode == WrapMode.Default) wrapMode = RegistrationWrapMode;
         var record = new TRecord
         {
-            Clip = ClipPlayerParts.RegisteredCopy(clip, name, wrapMode),
+            Clip = RegisteredCopy(clip, name, wrapMode),
             ClipName = name,
             Speed = speed,
             OriginalSpeed = speed,
@@ -53,7 +53,24 @@ public abstract class ClipPlayer<TRecord> : Behaviour where TRecord : class, ICl
 
     public void RemoveClip(AnimationClip clip) => Remove(GetAnimationData(clip));
 
-    private void Remove(TRecord? record) => Records = ClipPlayerParts.Without(Records, record);
+    private void Remove(TRecord? record)
+    {
+        if (record == null) return;
+        int i = Array.IndexOf(Records, record);
+        if (i >= 0) Records = [.. Records[..i], .. Records[(i + 1)..]];
+    }
+
+    /// <summary>The player's own copy of a registered clip, carrying the registration name and wrap mode; none for no clip.</summary>
+    private static AnimationClip? RegisteredCopy(AnimationClip? clip, string name, WrapMode wrapMode)
+    {
+        AnimationClip? copy = clip?.Copy();
+        if (copy != null)
+        {
+            copy.WrapMode = wrapMode;
+            copy.Name = name;
+        }
+        return copy;
+    }
 
     /// <summary>The first record registered under the name, else the fallback when it has that name, else none.</summary>
     public TRecord? GetAnimationData(string? name)
@@ -144,8 +161,23 @@ public abstract class ClipPlayer<TRecord> : Behaviour where TRecord : class, ICl
 
     protected abstract int DebugPanelHeight { get; }
 
+    /// <summary>The debug panel's lines for a record: its name and speeds.</summary>
+    protected static void AddRecordLines(List<string> lines, TRecord record)
+    {
+        lines.Add("-Clip Name: " + record.ClipName);
+        lines.Add("-Speed: " + record.Speed);
+        lines.Add("-Normalized Speed: " + record.NormalizedSpeed);
+    }
+
+    // The panel at the top right of the screen, one label a line.
     protected override void OnImmediateGui()
     {
-        if (ShowsDebugPanel) ClipPlayerParts.DrawDebugPanel(DebugLines(), DebugPanelHeight);
+        if (!ShowsDebugPanel) return;
+        List<string> lines = DebugLines();
+        int w = ImmediateGui.ScreenWidth, height = DebugPanelHeight;
+        ImmediateGui.Box(new Rect(w - 340, 40, 340, height), "Animation Data");
+        ImmediateGui.BeginGroup(new Rect(w - 330, 60, 400, height));
+        for (int i = 0; i < lines.Count; i++) ImmediateGui.Label(new Rect(0, i * 20, 300, 20), lines[i]);
+        ImmediateGui.EndGroup();
     }
 }

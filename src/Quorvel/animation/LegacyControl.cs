@@ -195,10 +195,7 @@ public class LegacyControl : ClipPlayer<LegacyAnimationData>
     public override List<string> DebugLines()
     {
         var lines = new List<string> { "Global Speed: " + storedSpeed, "Current Animation Data" };
-        if (currentAnimation != null)
-        {
-            ClipPlayerParts.AddRecordLines(lines, currentAnimation.clipName, currentAnimation.speed, currentAnimation.normalizedSpeed);
-        }
+        if (currentAnimation != null) AddRecordLines(lines, currentAnimation);
         lines.Add("Animation State");
         AnimationState? state = CurrentState;
         if (state != null)

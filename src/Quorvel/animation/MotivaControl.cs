@@ -513,7 +513,7 @@ public class MotivaControl : ClipPlayer<AnimationData>
         AnimationData? c = currentAnimation;
         if (c != null)
         {
-            ClipPlayerParts.AddRecordLines(lines, c.clipName, c.speed, c.normalizedSpeed);
+            AddRecordLines(lines, c);
             lines.Add("-Times Played: " + c.timesPlayed);
             lines.Add("-Seconds Played: " + c.secondsPlayed);
             lines.Add("-Normalized Time: " + c.normalizedTime);

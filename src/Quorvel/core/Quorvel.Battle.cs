@@ -87,6 +87,7 @@ public partial class Quorvel
         preloadedAheadFor = null;
         preloadedAheadCharacters = default;
         preloadedObjects.Clear();
+        preloadedSet.Clear();
     }
 
     // The battle's preloads in their order: hit effects, stage, character 1, character 2, then the shader warm-up.

@@ -17,6 +17,9 @@ public class DelayedAction
     /// <summary>Dropped with its battle: the walk removes it without running it.</summary>
     internal bool dropped;
 
+    /// <summary>Made by the queues themselves (no caller holds it): once it leaves its queue it waits to be reused.</summary>
+    internal bool spare;
+
     public DelayedAction(Action action, int steps)
     {
         this.action = action;
@@ -39,11 +42,32 @@ public partial class Quorvel
     private static bool battleOpen;
 
     public static void DelayLocalAction(Action action, float seconds) => DelayLocalAction(action, SecondsToTicks(seconds));
-    public static void DelayLocalAction(Action action, int steps) => DelayLocalAction(new DelayedAction(action, steps));
+    public static void DelayLocalAction(Action action, int steps) => DelayLocalAction(Rent(action, steps));
     public static void DelayLocalAction(DelayedAction delayedAction) => Enqueue(delayedLocalActions, delayedAction);
 
     public static void DelaySynchronizedAction(Action action, float seconds) => DelaySynchronizedAction(action, SecondsToTicks(seconds));
-    public static void DelaySynchronizedAction(Action action, int steps) => DelaySynchronizedAction(new DelayedAction(action, steps));
+    public static void DelaySynchronizedAction(Action action, int steps) => DelaySynchronizedAction(Rent(action, steps));
+
+    /// <summary>Entries the queues made, run or dropped and left behind, for the next actions queued.</summary>
+    private static readonly Stack<DelayedAction> spareEntries = new();
+
+    private const int SpareEntriesKept = 64;
+
+    private static DelayedAction Rent(Action action, int steps)
+    {
+        if (!spareEntries.TryPop(out DelayedAction? entry)) return new DelayedAction(action, steps) { spare = true };
+        entry.action = action;
+        entry.steps = steps;
+        return entry;
+    }
+
+    /// <summary>An entry that left its queue: one the queues made is kept for reuse, without its action.</summary>
+    private static void Release(DelayedAction entry)
+    {
+        if (!entry.spare || spareEntries.Count >= SpareEntriesKept || spareEntries.Contains(entry)) return;
+        entry.action = null!;
+        spareEntries.Push(entry);
+    }
     public static void DelaySynchronizedAction(DelayedAction delayedAction) => Enqueue(delayedSynchronizedActions, delayedAction);
 
     /// <summary>True when the synchronized queue holds an equal action (same method on the same object).</summary>
@@ -101,6 +125,7 @@ public partial class Quorvel
             if (entry.dropped)
             {
                 queue.RemoveAt(i);
+                Release(entry);
                 continue;
             }
             entry.steps--;
@@ -115,7 +140,8 @@ public partial class Quorvel
             }
             // Only appends can happen while the action runs, so the entry is still at its index.
             if (i < queue.Count && ReferenceEquals(queue[i], entry)) queue.RemoveAt(i);
-            else queue.Remove(entry);
+            else if (!queue.Remove(entry)) continue;
+            Release(entry);
         }
     }
 

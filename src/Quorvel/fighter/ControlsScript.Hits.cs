@@ -15,7 +15,6 @@ public partial class ControlsScript
     internal float stunDecelerationSpeed;
     /// <summary>Stand-up kind forced by an opponent override or by a move killed during stun; None otherwise.</summary>
     internal StandUpClip standUpOverride;
-    /// <summary>The stand-up clip is missing and that has been reported for this stun.</summary>
 
     private static readonly LanguageOptions DefaultTexts = new();
     private static readonly HitTypeOptions NoHitEffects = new() { shakeCameraOnHit = false, shakeCharacterOnHit = false, shakeDensity = 0 };
@@ -453,12 +452,11 @@ public partial class ControlsScript
 
     private void ResetOwnHit() => myHitBoxesScript.ResetHit();
 
-    /// <summary>Creates an effect from its template at a point and destroys it after its lifetime; none for no template.</summary>
+    /// <summary>Creates an effect from its template at a point and ends it after its lifetime; none for no template.</summary>
     private static GameObject? SpawnEffect(GameObject? template, Vector3 at, float lifetime, Quaternion? rotation = null)
     {
-        if (template == null) return null;
-        GameObject? effect = Template.Instantiate(template, at, rotation);
-        if (effect != null) GameObject.Destroy(effect, lifetime);
+        GameObject? effect = ScenePool.SpawnEffect(template, at, rotation);
+        if (effect != null) ScenePool.EndAfter(effect, lifetime);
         return effect;
     }
 

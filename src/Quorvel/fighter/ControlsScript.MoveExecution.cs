@@ -124,10 +124,10 @@ public partial class ControlsScript
             effect.casted = true;
             ParticleInfo info = effect.particleEffect;
             Vector3 position = myHitBoxesScript.GetPosition(info.bodyPart) + new Vector3(info.offSet.X * -mirror, info.offSet.Y, info.offSet.Z);
-            GameObject? particle = Template.Instantiate(info.prefab, position, Quaternion.Identity);
+            GameObject? particle = ScenePool.SpawnEffect(info.prefab, position, Quaternion.Identity);
             if (particle == null) continue;
             if (info.stick) particle.Transform.SetParent(Transform);
-            GameObject.Destroy(particle, info.duration);
+            ScenePool.EndAfter(particle, info.duration);
         }
 
         CastDue(move.appliedForces, frame, this, static (self, force) =>

@@ -286,9 +286,9 @@ public partial class MoveSetScript
         if (effect?.prefab == null) return;
         Vector3 at = hitBoxesScript != null ? hitBoxesScript.GetPosition(effect.bodyPart) : Transform.Position;
         at += new Vector3(effect.offSet.X * -controlsScript.mirror, effect.offSet.Y, effect.offSet.Z);
-        GameObject? particle = Template.Instantiate(effect.prefab, at);
+        GameObject? particle = ScenePool.SpawnEffect(effect.prefab, at, null);
         if (particle == null) return;
         if (effect.stick) particle.Transform.SetParent(Transform);
-        GameObject.Destroy(particle, effect.duration);
+        ScenePool.EndAfter(particle, effect.duration);
     }
 }

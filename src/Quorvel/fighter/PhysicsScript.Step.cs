@@ -137,11 +137,11 @@ public partial class PhysicsScript
         if (bounce != null) moveSetScript?.PlayBasicMove(bounce);
         if (options.bouncePrefab != null)
         {
-            GameObject? effect = Template.Instantiate(options.bouncePrefab, parent: Transform);
+            GameObject? effect = ScenePool.SpawnEffect(options.bouncePrefab, Transform.Position, null, Transform);
             if (effect != null)
             {
                 effect.Transform.LocalPosition = Vector3.Zero;
-                GameObject.Destroy(effect, options.bounceKillTime);
+                ScenePool.EndAfter(effect, options.bounceKillTime);
             }
         }
         if (options.shakeCamOnBounce) controls.shakeDensity = options.shakeDensity;

@@ -279,8 +279,8 @@ public class ProjectileMoveScript : Behaviour
     private void ShowImpact()
     {
         if (data?.impactPrefab == null) return;
-        GameObject? impact = Template.Instantiate(data.impactPrefab, Transform.Position, HMath.Euler(0, 0, data.directionAngle));
-        if (impact != null) GameObject.Destroy(impact, data.impactDuration);
+        GameObject? impact = ScenePool.SpawnEffect(data.impactPrefab, Transform.Position, HMath.Euler(0, 0, data.directionAngle));
+        if (impact != null) ScenePool.EndAfter(impact, data.impactDuration);
     }
 
     /// <summary>The firing fighter follows up with the record's link for this outcome, if any.</summary>

@@ -169,18 +169,23 @@ public class InputController : AbstractInputController
         return Reuse(reference, a, r, r != 0f);
     }
 
-    /// <summary>The last sample read for each reference: samples are immutable, so an unchanged reading shares it.</summary>
-    private readonly Dictionary<InputReferences, InputSample> lastRead = new(ReferenceEqualityComparer.Instance);
+    /// <summary>
+    /// The samples read so far for each reference by their values: samples are immutable, so a reading seen before
+    /// (a steady input, or a smoothed axis going through the steps it went through before) shares its sample.
+    /// </summary>
+    private readonly Dictionary<InputReferences, Dictionary<(int Axis, int AxisRaw, bool Button), InputSample>> readings = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>A sample of these values; the last one read for the reference when it holds the same values, so a steady input allocates nothing.</summary>
+    /// <summary>How many different readings a reference keeps; a reading past them gets a sample of its own.</summary>
+    private const int KeptReadings = 256;
+
+    /// <summary>A sample of these values, shared with an earlier reading of the same values, so a repeated input allocates nothing.</summary>
     private InputSample Reuse(InputReferences reference, float axis, float axisRaw, bool button)
     {
-        if (lastRead.TryGetValue(reference, out InputSample? last) && Same(last.axis, axis) && Same(last.axisRaw, axisRaw) && last.button == button)
-            return last;
-        var sample = new InputSample(axis, axisRaw, button);
-        lastRead[reference] = sample;
+        if (!readings.TryGetValue(reference, out var kept)) readings[reference] = kept = new();
+        var key = (BitConverter.SingleToInt32Bits(axis), BitConverter.SingleToInt32Bits(axisRaw), button);
+        if (kept.TryGetValue(key, out InputSample? sample)) return sample;
+        sample = new InputSample(axis, axisRaw, button);
+        if (kept.Count < KeptReadings) kept[key] = sample;
         return sample;
     }
-
-    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 }

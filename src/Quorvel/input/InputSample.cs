@@ -35,5 +35,21 @@ public class InputSample
     /// <summary>A button sample: both axes 0.</summary>
     public InputSample(bool button) : this(0f, 0f, button) { }
 
+    private static readonly InputSample back = new(-1f), stillBack = new(-0f), still = new(0f), forward = new(1f);
+    private static readonly InputSample pressed = new(true), released = new(false);
+
+    /// <summary>The sample of an axis <paramref name="value"/> (as <c>new InputSample(value)</c>), shared for -1, 0 and 1.</summary>
+    public static InputSample OfAxis(float value) => BitConverter.SingleToInt32Bits(value) switch
+    {
+        var b when b == BitConverter.SingleToInt32Bits(-1f) => back,
+        var b when b == BitConverter.SingleToInt32Bits(-0f) => stillBack,
+        0 => still,
+        var b when b == BitConverter.SingleToInt32Bits(1f) => forward,
+        _ => new InputSample(value),
+    };
+
+    /// <summary>The shared button sample (as <c>new InputSample(button)</c>).</summary>
+    public static InputSample OfButton(bool button) => button ? pressed : released;
+
     public override string ToString() => $"({axis}, {axisRaw}, {button})";
 }

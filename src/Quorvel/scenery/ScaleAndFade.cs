@@ -7,9 +7,10 @@ namespace Quorvel;
 /// Makes a short-lived effect bloom: after <see cref="delay"/> seconds the object grows from
 /// <see cref="startScale"/> to <see cref="endScale"/> times its own scale over <see cref="duration"/> seconds while
 /// every renderer under it fades out; hidden while it waits. Stepped on the fight's fixed step, so it freezes with a
-/// paused game. The renderers and their own material copies are taken once at start; a step allocates nothing.
+/// paused game. The renderers and their own material copies are taken once at start; a step allocates nothing, and a
+/// recycled copy plays again from its start on the same materials.
 /// </summary>
-public sealed class ScaleAndFade : Behaviour
+public sealed class ScaleAndFade : Behaviour, IRespawn
 {
     public float delay;
     public float duration = 0.2f;
@@ -23,6 +24,8 @@ public sealed class ScaleAndFade : Behaviour
     private Color[] colors = [];
     private Vector3 ownScale = Vector3.One;
     private float elapsed;
+    // The fixed step a recycled copy was handed out in: a fresh copy starts after it, so its first step is the next one.
+    private long respawnedInStep = -1;
 
     protected override void OnStart()
     {
@@ -40,8 +43,21 @@ public sealed class ScaleAndFade : Behaviour
         Apply(0f);
     }
 
+    public void Respawn()
+    {
+        // Enabling the copy again gave its renderers their shared tint back: they take their own copies again.
+        for (int i = 0; i < renderers.Length; i++)
+        {
+            if (materials[i] != null) renderers[i].Material = materials[i];
+        }
+        elapsed = 0f;
+        respawnedInStep = Time.InFixedStep ? Time.FixedStepCount : -1;
+        Apply(0f);
+    }
+
     protected override void OnFixedStep()
     {
+        if (Time.FixedStepCount == respawnedInStep) return;
         elapsed += Time.FixedDeltaTime;
         Apply(elapsed);
     }

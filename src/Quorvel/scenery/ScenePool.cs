@@ -17,6 +17,16 @@ public static class ScenePool
     /// lives), at the world position and, when given, rotation; null for no template.
     /// </summary>
     public static GameObject? Spawn(GameObject? template, Vector3 position, Quaternion? rotation, Transform? parent = null)
+        => Spawn(template, position, rotation, parent, adoptPlain: true);
+
+    /// <summary>
+    /// A fight effect: a recycled copy of a <see cref="Recyclable"/> template under the scene root while one lives,
+    /// otherwise a plain copy where the template puts it (at the top of the scene for no parent), as before pooling.
+    /// </summary>
+    public static GameObject? SpawnEffect(GameObject? template, Vector3 position, Quaternion? rotation, Transform? parent = null)
+        => Spawn(template, position, rotation, parent, adoptPlain: false);
+
+    private static GameObject? Spawn(GameObject? template, Vector3 position, Quaternion? rotation, Transform? parent, bool adoptPlain)
     {
         if (template == null) return null;
         SceneRoot? root = SceneRoot.Instance.Exists() ? SceneRoot.Instance : null;
@@ -24,7 +34,7 @@ public static class ScenePool
         if (root == null || template.GetComponent<Recyclable>() == null)
         {
             GameObject plain = Template.Instantiate(template, position, rotation, parent);
-            if (parent == null) SceneRoot.Adopt(plain);
+            if (parent == null && adoptPlain) SceneRoot.Adopt(plain);
             return plain;
         }
         if (root.TakeParked(template) is { } copy)
@@ -45,6 +55,22 @@ public static class ScenePool
         made.GetComponent<Recyclable>()?.Remember(template, root);
         return made;
     }
+
+    /// <summary>
+    /// Ends a spawn after a delay in game seconds, as a delayed destruction counts it: a recycled copy is parked then,
+    /// unless it was ended and handed out again meanwhile; anything else is destroyed.
+    /// </summary>
+    public static void EndAfter(GameObject obj, float seconds)
+    {
+        Recyclable? marker = obj.GetComponent<Recyclable>();
+        if (marker?.template == null) GameObject.Destroy(obj, seconds);
+        else GameObject.EndAfter(obj, seconds, endSameLife, marker.Lives);
+    }
+
+    private static readonly Action<GameObject, int> endSameLife = static (obj, life) =>
+    {
+        if (obj.GetComponent<Recyclable>() is { } marker && marker.Lives == life) End(obj);
+    };
 
     /// <summary>Ends a spawn: a recycled copy whose scene root still lives is parked on it, anything else is destroyed.</summary>
     public static void End(GameObject obj)

@@ -26,10 +26,10 @@ public sealed class FuzzyInferenceRunner
     private int nextTable;
     private readonly FuzzyWorker worker;
 
-    /// <summary>A runner over the system; its evaluations run on the given worker, or on the shared one.</summary>
-    public FuzzyInferenceRunner(InferenceSystem system, float defaultValue, FuzzyWorker? worker = null)
+    /// <summary>A runner over the system; its evaluations run on the given worker, which its owner ends.</summary>
+    public FuzzyInferenceRunner(InferenceSystem system, float defaultValue, FuzzyWorker worker)
     {
-        this.worker = worker ?? FuzzyWorker.Shared;
+        this.worker = worker;
         inferenceSystem = system;
         this.defaultValue = defaultValue;
         results = null;

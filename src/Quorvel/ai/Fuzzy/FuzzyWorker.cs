@@ -21,11 +21,6 @@ public sealed class FuzzyWorker : IDisposable
     /// <summary>How long an idle worker waits before it looks whether its owner is still there.</summary>
     private const int IdleCheckMilliseconds = 2000;
 
-    /// <summary>The worker of runners that no opponent owns (made on first use, ends with the process).</summary>
-    public static FuzzyWorker Shared => shared.Value;
-
-    private static readonly Lazy<FuzzyWorker> shared = new(() => new FuzzyWorker("Fuzzy evaluation (shared)"));
-
     public FuzzyWorker(string name, Func<bool>? ownerGone = null)
     {
         this.ownerGone = ownerGone;
@@ -65,8 +60,9 @@ public sealed class FuzzyWorker : IDisposable
                 Log.Error("Fuzzy worker: " + e.Message);
             }
         }
+        // The signal is left undisposed: a caller that saw the worker alive an instant before it ended may still
+        // release it, which must not throw. It holds no wait handle, so nothing is lost.
         queue.Clear();
-        signal.Dispose();
     }
 
     public void Dispose()
