@@ -3,9 +3,19 @@ using Q = global::Quorvel.Quorvel;
 
 namespace Quorvel.Tests;
 
-/// <summary>The demo configuration: both sides played by the random opponent, booted straight into the battle.</summary>
+/// <summary>
+/// The demo configuration: both sides played by the CPU, booted straight into the battle. The CPU evaluates on the
+/// main thread here: on its worker an evaluation lands after however much wall time the machine takes, so the fight
+/// (and whether the seed's round ends by a knock-out) would depend on the machine's load.
+/// </summary>
 public sealed class PolishDemoTests : ContentTestBase
 {
+    public override void Dispose()
+    {
+        Resources.ClearCache();   // the configuration was changed in place
+        base.Dispose();
+    }
+
     [Fact]
     public void BothCpuSidesCloseInTradeHitsAndKnockEachOtherOutBeforeTheTimer()
     {
@@ -15,8 +25,10 @@ public sealed class PolishDemoTests : ContentTestBase
         Q.OnHit += (_, _, hitter) => hitters.Add(hitter?.characterName ?? "");
         Q.OnNewAlert += (text, _) => alerts.Add(text);
         Q.OnRoundEnds += (_, loser) => losers.Add(loser?.currentLifePoints ?? -1);
+        Resources.Load<GlobalInfo>("config/Demo")!.aiOptions.multiCoreSupport = false;
         Rng.InitState(3);
         Assert.NotNull(FirstScene.Build("config/Demo"));
+        Assert.False(Q.config.aiOptions.multiCoreSupport);
         Assert.True(Q.config.p1CPUControl && Q.config.p2CPUControl);
 
         // One round: the intro, then at most the round's clock.

@@ -30,7 +30,9 @@ public sealed class RuleBasedAIFightTests : IDisposable
     public void TheCpuWalksInAndAttacksUnderEitherEngine(AIEngine engine)
     {
         rig.Config.aiOptions.engine = engine;
-        rig.Config.aiOptions.multiCoreSupport = true;
+        // Evaluated on the main thread, so a decision's weights are there the tick it is made whatever the machine's
+        // load (the worker's hand-over has its own tests).
+        rig.Config.aiOptions.multiCoreSupport = false;
         rig.Config.aiOptions.inputFrequency = 0.1f;
         rig.Config.aiOptions.distanceBehaviour =
         [

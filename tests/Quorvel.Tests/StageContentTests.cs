@@ -15,13 +15,16 @@ public sealed class StageContentTests : ContentTestBase
     {
         GlobalInfo config = Resources.Load<GlobalInfo>(path)!;
         Assert.Equal(new[] { "Dojo Courtyard", "Siege Bay", "Ember Caldera" }, config.stages.Select(s => s.stageName));
+        // The stage a configuration starts with is one of its stages, music included (a quick start plays it at once).
+        StageOptions first = config.stages.Single(s => s.stageName == config.selectedStage!.stageName);
+        Assert.Equal((first.prefab, first.screenshot, first.music), (config.selectedStage!.prefab, config.selectedStage.screenshot, config.selectedStage.music));
         int ground = 1 << Layers.NameToLayer("Ground");
         foreach (StageOptions stage in config.stages)
         {
             Assert.NotNull(stage.prefab);
             Texture2D shot = Assert.IsType<Texture2D>(stage.screenshot);
             Assert.Equal(16f / 9f, (float)shot.Width / shot.Height, 2);
-            if (stage.stageName != "Dojo Courtyard") Assert.NotNull(stage.music);
+            Assert.NotNull(stage.music);
             Assert.True(stage.leftBoundary < -15 && stage.rightBoundary > 15, stage.stageName);
 
             GameObject scene = Halvex.Template.Instantiate(stage.prefab);

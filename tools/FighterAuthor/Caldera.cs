@@ -33,6 +33,12 @@ public static class Caldera
         return m;
     }
 
+    /// <summary>
+    /// The volcano and its lava fall stand well to the east: seen from the fight's camera they fall between player 2's
+    /// starting spot and the east watcher, not right behind a fighter, where the bright moving fall hid the fighter's outline.
+    /// </summary>
+    public const float VolcanoX = 55;
+
     /// <summary>Height of the lava's surface.</summary>
     public const float LavaLevel = -1.2f;
 
@@ -45,7 +51,7 @@ public static class Caldera
         JsonObject sea = Prop("Lava Sea", "PlanePrimitive", [0, LavaLevel, 250], lava, Shape(("Width", 800), ("Length", 500)),
             unlit: true, texture: LavaTexture, textureScale: [36, 24]);
         sea["components"]!.AsArray().Add(Component("ScrollingUVs", new() { ["uvAnimationRate"] = J.V(0.012f, 0.03f) }));
-        JsonObject fall = Prop("Lava Fall", "CubePrimitive", [30, 23, 261], lava, Shape(("Width", 9), ("Height", 88), ("Length", 0.5f)),
+        JsonObject fall = Prop("Lava Fall", "CubePrimitive", [VolcanoX, 23, 261], lava, Shape(("Width", 9), ("Height", 88), ("Length", 0.5f)),
             rotation: [55, 0, 0], unlit: true, texture: LavaTexture, textureScale: [1, 4]);
         fall["components"]!.AsArray().Add(Component("ScrollingUVs", new() { ["uvAnimationRate"] = J.V(0, 0.35f) }));
 
@@ -55,8 +61,8 @@ public static class Caldera
                 new() { ["Width"] = 130, ["Height"] = 1, ["Length"] = 44 }, ground: true),
             Prop("Shelf Lip", "CubePrimitive", [0, -0.6f, 6.4f], darkRock, Shape(("Width", 130), ("Height", 1.4f), ("Length", 1))),
             sea,
-            Prop("Volcano", "PyramidPrimitive", [30, -2, 300], [0.17f, 0.13f, 0.12f], Shape(("Width", 230), ("Length", 150), ("Height", 52))),
-            Prop("Crater Glow", "SpherePrimitive", [30, 49, 300], [1, 0.5f, 0.15f], Shape(("Radius", 6), ("LatitudeSegments", 8), ("LongitudeSegments", 10)), unlit: true),
+            Prop("Volcano", "PyramidPrimitive", [VolcanoX, -2, 300], [0.17f, 0.13f, 0.12f], Shape(("Width", 230), ("Length", 150), ("Height", 52))),
+            Prop("Crater Glow", "SpherePrimitive", [VolcanoX, 49, 300], [1, 0.5f, 0.15f], Shape(("Radius", 6), ("LatitudeSegments", 8), ("LongitudeSegments", 10)), unlit: true),
             fall,
             Prop("Cliff West", "PyramidPrimitive", [-120, -2, 120], darkRock, Shape(("Width", 110), ("Length", 120), ("Height", 55))),
             Prop("Cliff East", "PyramidPrimitive", [130, -2, 150], darkRock, Shape(("Width", 120), ("Length", 110), ("Height", 62))),
@@ -72,8 +78,9 @@ public static class Caldera
         foreach (float x in new float[] { -24, 24 })
             children.Add(Prop("Boulder", "SpherePrimitive", [x, 1, 4.5f], darkRock, Shape(("Radius", 2.2f), ("LatitudeSegments", 5), ("LongitudeSegments", 7))));
 
-        // Rocks standing in the lava, each tilted and sized at random when the stage starts.
-        float[][] rocks = [[-34, 16], [-27, 36], [-6, 20], [10, 34], [24, 18], [38, 26], [-44, 44], [52, 48], [-12, 60], [30, 66]];
+        // Rocks standing in the lava, each tilted and sized at random when the stage starts. None stands right behind the
+        // fighters' starting spots: a dark or rust-brown rock there swallows the outline of a fighter dressed the same.
+        float[][] rocks = [[-34, 16], [-27, 36], [-13, 22], [16, 30], [24, 18], [38, 26], [-44, 44], [52, 48], [-24, 62], [30, 66]];
         for (int i = 0; i < rocks.Length; i++) children.Add(LavaRock($"Lava Rock {i + 1}", rocks[i][0], rocks[i][1]));
 
         // Two watchers whose heads follow the wisp.

@@ -330,20 +330,12 @@ public partial class RuleBasedAI
     }
 
     // The output of every member of each facet, by member number.
-    private static readonly string?[] AttackTypeNames = OutputsByMember<AttackType>(AIReaction.AttackTypeOutput);
-    private static readonly string?[] DistanceNames = OutputsByMember<CharacterDistance>(AIReaction.DistanceOutput);
-    private static readonly string?[] StartupSpeedNames = OutputsByMember<FrameSpeed>(AIReaction.StartupSpeedOutput);
-    private static readonly string?[] RecoverySpeedNames = OutputsByMember<FrameSpeed>(AIReaction.RecoverySpeedOutput);
-    private static readonly string?[] HitTypeNames = OutputsByMember<HitType>(AIReaction.HitTypeOutput);
-    private static readonly string?[] HitConfirmTypeNames = OutputsByMember<HitConfirmType>(AIReaction.HitConfirmTypeOutput);
-
-    private static string?[] OutputsByMember<T>(Func<T, string?> output) where T : struct, Enum
-    {
-        T[] members = Enum.GetValues<T>();
-        var names = new string?[members.Max(m => Convert.ToInt32(m)) + 1];
-        foreach (T m in members) names[Convert.ToInt32(m)] = output(m);
-        return names;
-    }
+    private static readonly string?[] AttackTypeNames = AIReaction.OutputTables.attackType;
+    private static readonly string?[] DistanceNames = AIReaction.OutputTables.distance;
+    private static readonly string?[] StartupSpeedNames = AIReaction.OutputTables.startupSpeed;
+    private static readonly string?[] RecoverySpeedNames = AIReaction.OutputTables.recoverySpeed;
+    private static readonly string?[] HitTypeNames = AIReaction.OutputTables.hitType;
+    private static readonly string?[] HitConfirmTypeNames = AIReaction.OutputTables.hitConfirmType;
 
     // The first n entries of a span, which then starts after them.
     private static Span<float> Take(ref Span<float> span, int n)

@@ -197,8 +197,8 @@ public partial class AIReaction
     public static string? DistanceOutput(CharacterDistance d) => OutputTables.At(OutputTables.distance, (int)d);
 
     // The output of every member, by the member's number, made once when first asked for: the CPU looks these up for
-    // every move at every choice.
-    private static class OutputTables
+    // every move at every choice, and weighs its moves over the tables themselves. Read only.
+    internal static class OutputTables
     {
         public static readonly string?[] attackType = Build<AttackType>(AttackTypeOutputs);
         public static readonly string?[] damage = Build(DamageOutputs, MoveDamage.Any);

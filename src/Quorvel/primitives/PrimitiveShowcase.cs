@@ -5,7 +5,7 @@ namespace Quorvel;
 
 /// <summary>
 /// A lit stand-in scene made of primitives: a floor with props, two standing figures, a camera and a light.
-/// The desktop program shows it until the game has its first scene; the render benchmark draws it too.
+/// It is not part of the game: it checks that the primitives build a whole lit scene together.
 /// </summary>
 public static class PrimitiveShowcase
 {

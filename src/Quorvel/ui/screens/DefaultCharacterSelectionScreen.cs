@@ -32,7 +32,7 @@ public class DefaultCharacterSelectionScreen : CharacterSelectionScreen
 
     /// <summary>The hint lines of the training room, where player 1 picks a fighter and player 2 the dummy.</summary>
     public const string TrainingPlayer1Turn = "Player 1: choose your fighter    A/D: move    J: choose    Esc: main menu";
-    public const string TrainingPlayer2Turn = "Player 2: choose the dummy    Left/Right: move    1: choose    K: undo player 1    Esc: main menu";
+    public const string TrainingPlayer2Turn = "Player 2: choose the dummy    Left/Right: move    Num1: choose    K: undo player 1    Esc: main menu";
 
     private string? templateHint;
 
