@@ -95,4 +95,45 @@ public class AssetsRefillTests
         Assert.False(DataAssets.InstantiateInto<DataAsset>(NewSource(), copy));
         Assert.False(DataAssets.InstantiateInto(source, source));
     }
+
+    public class Shot
+    {
+        public int speed = 3;
+        /// <summary>A runtime link a new copy starts without.</summary>
+        public object? FiredBy { get; set; }
+    }
+
+    public class Trail
+    {
+        public int length = 2;
+        private List<int> points = new();
+        public int Points => points.Count;
+        public void Add() => points.Add(length);
+    }
+
+    public class ShotMove : DataAsset
+    {
+        public Shot[] shots = [new Shot()];
+        public Trail[] trails = [new Trail()];
+    }
+
+    [Fact]
+    public void Records_with_runtime_state_are_refilled_only_when_a_new_copy_would_start_it_empty()
+    {
+        var source = new ShotMove { shots = [new Shot { speed = 8 }] };
+        ShotMove copy = DataAssets.Instantiate(source);
+        Shot shot = copy.shots[0];
+        Trail trail = copy.trails[0];
+        shot.FiredBy = new object();
+        shot.speed = 1;
+        trail.Add();
+
+        Assert.True(DataAssets.InstantiateInto(source, copy));
+
+        // The link is cleared on the same record; a record whose constructor makes its own list is made anew.
+        Assert.Same(shot, copy.shots[0]);
+        Assert.Equal((8, (object?)null), (shot.speed, shot.FiredBy));
+        Assert.NotSame(trail, copy.trails[0]);
+        Assert.Equal(0, copy.trails[0].Points);
+    }
 }

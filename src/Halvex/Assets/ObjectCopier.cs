@@ -213,12 +213,14 @@ internal sealed class ObjectCopier : IDisposable
             if (m.Field != null) content.Add((m.Field.DeclaringType, m.Field.Name));
         }
         var hidden = new List<FieldInfo>();
+        bool anyReference = false;
         for (Type? c = type; c != null && c != stop && c != typeof(object); c = c.BaseType)
         {
             foreach (FieldInfo f in c.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (content.Contains((f.DeclaringType, f.Name))) continue;
-                if (!f.FieldType.IsValueType || HoldsReferences(f.FieldType) || f.IsInitOnly) return new HiddenStateReset(false, null, null);
+                if (f.IsInitOnly || (f.FieldType.IsValueType && HoldsReferences(f.FieldType))) return new HiddenStateReset(false, null, null);
+                anyReference |= !f.FieldType.IsValueType;
                 hidden.Add(f);
             }
         }
@@ -227,6 +229,15 @@ internal sealed class ObjectCopier : IDisposable
         object blank;
         try { blank = Activator.CreateInstance(type, nonPublic: true)!; }
         catch (Exception) { return new HiddenStateReset(false, null, null); }
+        // A reference a new instance starts without (a runtime link such as the object a record was last used by) is
+        // cleared on refill; one the constructor fills would end up shared between copies, so such a class is not refilled.
+        if (anyReference)
+        {
+            foreach (FieldInfo f in hidden)
+            {
+                if (!f.FieldType.IsValueType && f.GetValue(blank) != null) return new HiddenStateReset(false, null, null);
+            }
+        }
         return new HiddenStateReset(true, blank, EmitFieldCopy(hidden));
     });
 
