@@ -78,6 +78,22 @@ public class AudioTests : IoFixture
     }
 
     [Fact]
+    public void SilentDeviceThatNothingUpdatesStillForgetsFinishedVoices()
+    {
+        // As in a headless run: the device is never installed, so its frame update never comes.
+        var device = new SilentAudioDevice();
+        AudioClip shot = AudioClip.CreateSilent("shot", 0.05f), loop = AudioClip.CreateSilent("loop", 0.05f);
+        int music = device.Play(loop, 1, loop: true);
+        for (int i = 0; i < 500; i++)
+        {
+            device.Play(shot, 1, loop: false);
+            Engine.Frame(0.1f);
+        }
+        Assert.Equal(2, device.VoiceCount);
+        Assert.True(device.IsPlaying(music));
+    }
+
+    [Fact]
     public void PlayOnAwakeStartsOnTheFirstFrameAndDisablingStops()
     {
         var src = new GameObject("s").AddComponent<AudioSource>();

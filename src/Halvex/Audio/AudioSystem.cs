@@ -32,6 +32,9 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
+        // Finished voices go here too, not only in the frame's update: a headless run installs no device, so nothing
+        // updates this one, and its table would grow with every sound played.
+        ForgetFinished();
         int id = ++next;
         voices[id] = (Time.RealtimeSinceStartup + clip.Length, loop);
         return id;
@@ -45,7 +48,12 @@ public sealed class SilentAudioDevice : IAudioDevice
     public void SetVolume(int voice, float volume) { }
     public void SetMasterVolume(float volume) { }
 
-    public void Update()
+    public void Update() => ForgetFinished();
+
+    /// <summary>Voices still playing: finished one-shots are forgotten at the next play or update.</summary>
+    internal int VoiceCount => voices.Count;
+
+    private void ForgetFinished()
     {
         if (voices.Count == 0) return;
         foreach (var (id, v) in voices) if (!v.loop && Time.RealtimeSinceStartup >= v.end) done.Add(id);
