@@ -60,8 +60,13 @@ public class FighterMoveCopyTests
         Assert.Same(data, shot.data);
         Assert.True(data.casted);
 
+        Projectile otherData = other.projectiles[0];
         rig.F.TickUntil(() => rig.P1.projectiles.Count == 0, 400);
         rig.F.Tick();
-        Assert.Contains(rig.P1.MoveCopies.Take(rig.Fireball), new[] { fireball, other });
+        MoveInfo refilled = rig.P1.MoveCopies.Take(rig.Fireball);
+        Assert.Contains(refilled, new[] { fireball, other });
+        // The projectile record is refilled with its move, its link to the gone shot cleared.
+        Assert.Contains(refilled.projectiles[0], new[] { data, otherData });
+        Assert.Equal((false, (Transform?)null), (refilled.projectiles[0].casted, refilled.projectiles[0].position));
     }
 }

@@ -83,6 +83,27 @@ public class ProjectileTests : IDisposable
         Assert.Empty(P1.projectiles);
     }
 
+    [Fact]
+    public void A_later_shot_strikes_with_its_own_values_on_the_records_a_gone_shot_used()
+    {
+        r.Start();
+        ProjectileMoveScript first = r.FireOne();
+        Hit firstHit = first.HitData;
+        HitBox firstBox = first.hitBox!;
+        r.F.TickUntil(() => P1.projectiles.Count == 0 && P1.currentMove == null, 100);
+        r.F.Tick();
+
+        r.Shot.damageOnHit = 120;
+        r.Shot.hurtBox.radius = 0.4f;
+        ProjectileMoveScript second = r.FireOne();
+        Assert.Same(firstHit, second.HitData);
+        Assert.Same(firstBox, second.hitBox);
+        Assert.Equal((0.4f, second.Transform), (second.hitBox!.radius, second.hitBox.position));
+        float life = P2.myInfo.currentLifePoints;
+        r.F.TickUntil(() => P2.myInfo.currentLifePoints < life, 60);
+        Assert.Equal(life - 120, P2.myInfo.currentLifePoints);
+    }
+
     [Theory]
     [InlineData(BlockType.AutoBlock, false)]
     [InlineData(BlockType.AutoBlock, true)]

@@ -32,6 +32,8 @@ public class ProjectileMoveScript : Behaviour
     private const float PauseEpsilon = 1e-4f;
 
     private Hit hit = null!;
+    // The hit, body box and collision arrays, taken from the firing fighter and given back when the projectile goes.
+    private ShotRecords? records;
     private Vector3 direction = new(1, 0, 0);
     private int hitsLeft;
     private float pauseTime;
@@ -39,7 +41,7 @@ public class ProjectileMoveScript : Behaviour
     private Vector3 velocity;
     private Renderer? projectileRenderer;
     private bool isSetUp;
-    // The one-element arrays the collision tests take, made once.
+    // The one-element arrays the collision tests take.
     private HurtBox[] hurtBoxes = [];
     private HitBox[] hitBoxes = [];
 
@@ -55,6 +57,16 @@ public class ProjectileMoveScript : Behaviour
     public bool IsSetUp => isSetUp;
 
     protected override void OnStart() => SetUp();
+
+    protected override void OnDestroyed()
+    {
+        if (records == null) return;
+        if (myControlsScript.Exists()) myControlsScript.GiveBackShotRecords(records);
+        records = null;
+        hitBox = null;
+        hurtBoxes = [];
+        hitBoxes = [];
+    }
 
     /// <summary>
     /// A projectile is not part of its fighter's hierarchy: once the firing fighter is gone (the battle was torn down,
@@ -90,6 +102,7 @@ public class ProjectileMoveScript : Behaviour
         }
         Projectile d = data;
         d.position = Transform;
+        records = myControlsScript.Exists() ? myControlsScript.TakeShotRecords() : new ShotRecords();
 
         var collider = GameObject.AddComponent<SphereCollider>();
         collider.IsTrigger = true;
@@ -113,18 +126,10 @@ public class ProjectileMoveScript : Behaviour
         else
         {
             hurtBox.position = Transform.Position;
-            hitBox = new HitBox
-            {
-                shape = hurtBox.shape,
-                rect = hurtBox.rect,
-                followXBounds = hurtBox.followXBounds,
-                followYBounds = hurtBox.followYBounds,
-                radius = hurtBox.radius,
-                offSet = hurtBox.offSet,
-                position = Transform,
-            };
-            hurtBoxes = [hurtBox];
-            hitBoxes = [hitBox];
+            records.FillBoxes(hurtBox, Transform);
+            hitBox = records.hitBox;
+            hurtBoxes = records.hurtBoxes;
+            hitBoxes = records.hitBoxes;
 
             if (FollowsBounds)
             {
@@ -143,31 +148,7 @@ public class ProjectileMoveScript : Behaviour
             _ => 0.1f,
         };
 
-        hit = new Hit
-        {
-            hitType = d.hitType,
-            spaceBetweenHits = d.spaceBetweenHits,
-            hitStrength = d.hitStrength,
-            hitStunOnHit = d.hitStunOnHit,
-            hitStunOnBlock = d.hitStunOnBlock,
-            damageOnHit = d.damageOnHit,
-            damageOnBlock = d.damageOnBlock,
-            damageScaling = d.damageScaling,
-            damageType = d.damageType,
-            groundHit = d.groundHit,
-            airHit = d.airHit,
-            downHit = d.downHit,
-            overrideHitEffects = d.overrideHitEffects,
-            hitEffects = d.hitEffects,
-            pushForce = d.pushForce,
-            // The record's own stun reset applies to its strikes as it does to a move's hit.
-            resetPreviousHitStun = d.resetPreviousHitStun,
-            hitStunType = HitStunType.Frames,
-            resetPreviousHorizontalPush = true,
-            // A projectile never pulls its target.
-            pullEnemyIn = new PullIn { enemyBodyPart = BodyPart.none },
-            pullSelfIn = new PullIn(),
-        };
+        hit = records.FillHit(d);
     }
 
     private bool FollowsBounds => hurtBox != null && (hurtBox.followXBounds || hurtBox.followYBounds);
