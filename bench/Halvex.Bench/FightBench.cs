@@ -241,8 +241,6 @@ public static class FightBench
     /// <summary>With `--stage WORD`: the battle is fought on the first stage whose name holds the word.</summary>
     private static string? stageWord;
 
-    private static readonly TimeSpan WarmRealTime = TimeSpan.FromSeconds(4);
-
     private static (int Code, Figures? Figures) RunMode(Cpu mode, int measuredFrames, AllocationSampler? sampler, Figures? scripted)
     {
         const int rounds = 5, warmFrames = 3 * Period * 10;
@@ -311,12 +309,7 @@ public static class FightBench
                 c.currentLifePoints = 10_000_000;
             }
 
-            // The warm-up also lasts a few seconds of real time: the silent sound device times its voices on the real
-            // clock, and at hundreds of ticks per real millisecond its table of playing voices only reaches its size
-            // once the longest one-shot sounds have had time to end.
-            long warmStart = System.Diagnostics.Stopwatch.GetTimestamp();
             Drive(warmFrames, step);
-            while (System.Diagnostics.Stopwatch.GetElapsedTime(warmStart) < WarmRealTime) Drive(Period, step);
             lockedTicks = 0;
             int problemsBefore = problems;
 
