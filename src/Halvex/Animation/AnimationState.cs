@@ -17,6 +17,7 @@ public sealed class AnimationState
         Owner = owner;
         Name = name;
         Clip = clip;
+        Unbind();
     }
 
     internal ClipAnimation Owner { get; }
@@ -99,7 +100,19 @@ public sealed class AnimationState
         Time = 0;
         Speed = 1f;
         WrapMode = WrapMode.Default;
-        boundClip = null;
+        Unbind();
+    }
+
+    /// <summary>
+    /// Forgets the transforms found, keeping room for one per curve of the clip, so that the first sampling finds them
+    /// again without making the room then.
+    /// </summary>
+    private void Unbind()
+    {
+        int count = Clip.Curves.Count;
+        if (bindings.Length != count) bindings = new Transform?[count];
+        else Array.Clear(bindings);
+        boundClip = Clip;
     }
 
     /// <summary>Starts over after a finish; forgets the direction of travel either way.</summary>
@@ -114,11 +127,7 @@ public sealed class AnimationState
     internal Transform?[] Bind(Transform root)
     {
         IReadOnlyList<BoneCurve> curves = Clip.Curves;
-        if (boundClip != Clip || bindings.Length != curves.Count)
-        {
-            bindings = new Transform?[curves.Count];
-            boundClip = Clip;
-        }
+        if (boundClip != Clip || bindings.Length != curves.Count) Unbind();
         for (int i = 0; i < bindings.Length; i++)
         {
             Transform? t = bindings[i];

@@ -8,7 +8,8 @@ public class AudioSource : Behaviour
 {
     private int mainVoice;
     private float volume = 1f;
-    private readonly List<(int voice, float scale)> oneShots = new();
+    // Room for the one-shots a fight's sound source has playing at once, made with the source.
+    private readonly List<(int voice, float scale)> oneShots = new(16);
 
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }

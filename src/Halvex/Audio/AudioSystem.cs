@@ -25,10 +25,12 @@ public interface IAudioDevice
 /// </summary>
 public sealed class SilentAudioDevice : IAudioDevice
 {
-    private readonly Dictionary<int, (float end, bool loop)> voices = new();
+    // Room for the voices a busy scene has playing at once, made with the device.
+    private const int VoicesReserved = 64;
+    private readonly Dictionary<int, (float end, bool loop)> voices = new(VoicesReserved);
     private int next;
     // The voices found finished by one update, kept for the next.
-    private readonly List<int> done = new();
+    private readonly List<int> done = new(VoicesReserved);
 
     public int Play(AudioClip clip, float volume, bool loop)
     {

@@ -25,6 +25,9 @@ public abstract class Behaviour : Component
         }
     }
 
+    /// <summary>Whether its start hook has run; a behaviour that was never enabled at a start stays unstarted.</summary>
+    public bool HasStarted => started;
+
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 

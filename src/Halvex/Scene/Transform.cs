@@ -293,6 +293,9 @@ public class Transform : Component
 
     public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? World.RootIndex(GameObject);
 
+    /// <summary>Makes room for this many children at once, so that adding up to them later allocates nothing.</summary>
+    public void EnsureChildCapacity(int capacity) => children.EnsureCapacity(capacity);
+
     public void SetAsLastSibling()
     {
         if (parent == null) return;

@@ -80,7 +80,8 @@ public static class World
     private static readonly List<Behaviour> allBehaviours = new();
     private static readonly List<Behaviour> pendingStart = new();
     private static readonly List<HObject> pendingDestroy = new();
-    private static readonly List<TimedDestroy> timedDestroys = new();
+    // Room for the delayed ends a busy scene keeps waiting at once (every spawned effect has one), made once.
+    private static readonly List<TimedDestroy> timedDestroys = new(64);
     private static readonly List<Scheduled> scheduled = new();
     private static readonly List<Routine> routines = new();
     private static int creationCounter;

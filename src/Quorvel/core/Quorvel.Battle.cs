@@ -78,6 +78,7 @@ public partial class Quorvel
 
         p1ControlsScript = MakeFighter(Player1ObjectName);
         p2ControlsScript = MakeFighter(Player2ObjectName);
+        gameEngine.AddComponent<FightWarmUp>();
 
         // Done already when the loading splash ran them ahead for this very battle.
         if (!ReferenceEquals(preloadedAheadFor, config.selectedStage) || preloadedAheadCharacters != (config.player1Character, config.player2Character))

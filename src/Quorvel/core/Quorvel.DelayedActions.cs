@@ -150,6 +150,11 @@ public partial class Quorvel
     {
         battleGeneration++;
         battleOpen = true;
+        // A fight keeps many short delays waiting at once (hit freezes, re-hit spacing, highlights): the entries and
+        // the queues' room are made here, so queuing them in the fight allocates nothing.
+        while (spareEntries.Count < SpareEntriesKept) spareEntries.Push(new DelayedAction(null!, 0) { spare = true });
+        delayedLocalActions.EnsureCapacity(SpareEntriesKept);
+        delayedSynchronizedActions.EnsureCapacity(SpareEntriesKept);
     }
 
     /// <summary>Ends the battle's ownership of the queues and drops its actions that still wait.</summary>

@@ -219,12 +219,17 @@ public partial class ControlsScript
         if (character.Exists()) SetParryHighlight(character, false);
     }
 
+    // The renderers a highlight walks, gathered again for each change into one kept list.
+    private readonly List<Renderer> highlightedRenderers = new();
+
     /// <summary>Tints every renderer under the object with the parry colour, or gives back the saved shaders and colours.</summary>
     public void SetParryHighlight(GameObject obj, bool on)
     {
         if (on == parryHighlighted) return;
         parryHighlighted = on;
-        List<Renderer> renderers = obj.GetComponentsInChildren<Renderer>(true);
+        List<Renderer> renderers = highlightedRenderers;
+        renderers.Clear();
+        obj.CollectInChildren(renderers, includeInactive: true);
         Shader? tint = on ? Shader.Find("VertexLit") : null;
         for (int i = 0; i < renderers.Count; i++)
         {

@@ -281,19 +281,32 @@ public partial class ControlsScript
         Vector3 own = myHitBoxesScript.GetPosition(pull.enemyBodyPart);
         if (own == Vector3.Zero || !attacker.myHitBoxesScript.Exists()) return;
         Vector3 at = Transform.Position + (attacker.myHitBoxesScript.GetPosition(pull.characterBodyPart) - own);
-        activePullIn = NewPullIn(at, pull, myPhysicsScript);
+        PullTo(at, pull);
     }
 
-    /// <summary>A new pull-in to a point in the fight plane with the speed and stand flag of its source; a standing pull grounds the fighter.</summary>
-    internal static PullIn NewPullIn(Vector3 at, PullIn source, PhysicsScript physics)
+    /// <summary>A pull to a point in the fight plane with the speed and stand flag of its source; a standing pull grounds the fighter.</summary>
+    private void PullTo(Vector3 at, PullIn source)
     {
         at.Z = 0;
         if (source.forceStand)
         {
             at.Y = 0;
-            physics.ForceGrounded();
+            myPhysicsScript.ForceGrounded();
         }
-        return new PullIn { position = at, speed = source.speed, forceStand = source.forceStand };
+        StartPullIn(at, source.speed, source.forceStand);
+    }
+
+    // The fighter's own pull-in record, filled for each pull it is given: a pull is gone when the next one starts,
+    // and the other settings stay those of a new record.
+    private readonly PullIn ownPullIn = new();
+
+    /// <summary>Pulls this fighter toward the point with the speed and stand flag, on its own record filled anew.</summary>
+    internal void StartPullIn(Vector3 position, int speed, bool forceStand)
+    {
+        ownPullIn.position = position;
+        ownPullIn.speed = speed;
+        ownPullIn.forceStand = forceStand;
+        activePullIn = ownPullIn;
     }
 
     /// <summary>Logs the basic move's missing-clip message; hides all own boxes for an invincible reaction.</summary>

@@ -233,11 +233,8 @@ public partial class ControlsScript
         if (op.currentMove == null && opOverride.move != null) CastOverrideMove(op, opOverride.move, opOverride);
 
         Vector3 here = Transform.Position;
-        op.activePullIn = new PullIn
-        {
-            position = here + new Vector3(opOverride.position.X * -mirror, opOverride.position.Y, opOverride.position.Z),
-            speed = opOverride.blendSpeed,
-        };
+        op.StartPullIn(here + new Vector3(opOverride.position.X * -mirror, opOverride.position.Y, opOverride.position.Z),
+            opOverride.blendSpeed, forceStand: true);
         if (opOverride.resetAppliedForces)
         {
             myPhysicsScript.ResetForces(true, true);
@@ -478,14 +475,7 @@ public partial class ControlsScript
         if (pull == null || pull.enemyBodyPart == BodyPart.none || pull.characterBodyPart == BodyPart.none) return;
         Vector3 enemyPart = opHitBoxesScript!.GetPosition(pull.enemyBodyPart);
         if (enemyPart == Vector3.Zero) return;
-        Vector3 target = Transform.Position + (enemyPart - myHitBoxesScript.GetPosition(pull.characterBodyPart));
-        target.Z = 0;
-        if (pull.forceStand)
-        {
-            target.Y = 0;
-            myPhysicsScript.ForceGrounded();
-        }
-        activePullIn = new PullIn { position = target, speed = pull.speed, forceStand = pull.forceStand };
+        PullTo(Transform.Position + (enemyPart - myHitBoxesScript.GetPosition(pull.characterBodyPart)), pull);
     }
 
     private void CornerPush(Hit hit)

@@ -8,6 +8,9 @@ public partial class ControlsScript
     /// <summary>Set-up finished; a fighter without its character or model logs the fault and stays inert.</summary>
     private bool isSetUp;
 
+    /// <summary>Whether set-up finished with a character and its model.</summary>
+    internal bool IsSetUp => isSetUp;
+
     /// <summary>Fighters start a round this little above the floor.</summary>
     private const float StartHeight = 0.009f;
 

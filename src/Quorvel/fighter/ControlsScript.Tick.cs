@@ -145,9 +145,12 @@ public partial class ControlsScript
             Material? material = r.SharedMaterial;
             shaders.Add(material?.Shader);
             colors.Add(material?.Color ?? Color.White);
+            // The parry highlight tints each renderer's own material; it is made now rather than at the first parry.
+            _ = r.Material;
         }
         savedShaders = shaders.ToArray();
         savedColors = colors.ToArray();
+        highlightedRenderers.EnsureCapacity(renderers.Count);
 
         myMoveSetScript.PlayBasicMove(myMoveSetScript.basicMoves.idle);
     }
@@ -180,21 +183,27 @@ public partial class ControlsScript
             if (reference.heldDown > 0 && reference.heldDown <= window) pressed.Add(reference);
             if (showInputs) debugText!.Append(reference.inputButtonName).Append(" - ").Append(Num(reference.heldDown)).Append('\n');
         }
-        Quorvel.CastInput(PressedArray(pressed), playerNum);
+        Quorvel.CastInput(PressedArray(pressed, references.Count), playerNum);
     }
 
     /// <summary>The inputs of the input event, gathered anew each tick in one list.</summary>
     private readonly List<InputReferences> pressedInputs = new();
 
     // The input event's arrays, one of each length, reused from tick to tick: handlers read the inputs during the
-    // call and copy what they keep.
-    private InputReferences[]?[] pressedArrays = [];
+    // call and copy what they keep. All of them, up to every input pressed at once, are made at the first event.
+    private InputReferences[][] pressedArrays = [];
 
-    private InputReferences[] PressedArray(List<InputReferences> pressed)
+    private InputReferences[] PressedArray(List<InputReferences> pressed, int most)
     {
         int count = pressed.Count;
-        if (count >= pressedArrays.Length) Array.Resize(ref pressedArrays, count + 1);
-        InputReferences[] array = pressedArrays[count] ??= new InputReferences[count];
+        if (Math.Max(count, most) >= pressedArrays.Length)
+        {
+            int n = Math.Max(count, most) + 1;
+            pressedArrays = new InputReferences[n][];
+            for (int i = 0; i < n; i++) pressedArrays[i] = new InputReferences[i];
+            pressed.Capacity = Math.Max(pressed.Capacity, n);
+        }
+        InputReferences[] array = pressedArrays[count];
         pressed.CopyTo(array);
         return array;
     }

@@ -48,6 +48,27 @@ public sealed class MoveCopyPool
         return copy;
     }
 
+    /// <summary>
+    /// Keeps spare copies of the move asset ready, made now, so that the fight makes none when it casts the move, even
+    /// while the copies of an earlier cast are still held (a move chained into itself); nothing is made when it has
+    /// that many spares already or is itself a copy.
+    /// </summary>
+    public void Stock(MoveInfo asset, int copies)
+    {
+        if (assetOf.ContainsKey(asset)) return;
+        if (!spares.TryGetValue(asset, out Stack<MoveInfo>? stack)) spares[asset] = stack = new Stack<MoveInfo>(SparesPerMove);
+        if (stack.Count >= Math.Min(copies, SparesPerMove)) return;
+        while (stack.Count < Math.Min(copies, SparesPerMove))
+        {
+            MoveInfo copy = DataAssets.Instantiate(asset);
+            assetOf[copy] = asset;
+            stack.Push(copy);
+        }
+        // A refill keeps a table of the records it has filled, which grows to the largest move refilled so far: one
+        // refill now gives it its size for this move before the fight.
+        DataAssets.InstantiateInto(asset, stack.Peek());
+    }
+
     /// <summary>Takes back every handed-out copy that the fighter no longer holds.</summary>
     public void Collect()
     {

@@ -39,6 +39,7 @@ public partial class MoveSetScript
             lastButtonTime = now;
             if (!onRelease || lastButtonSequence.Count == 0)
             {
+                if (lastButtonSequence.Count >= historyLimit) lastButtonSequence.RemoveAt(0);
                 lastButtonSequence.Add(buttons[0]);
                 if (charge > 0) chargeValues[buttons[0]] = charge;
             }
@@ -69,6 +70,27 @@ public partial class MoveSetScript
         chargedButtons.Clear();
         chargedButtons.AddRange(chargeValues.Keys);
         foreach (EngineButton b in chargedButtons) chargeValues[b] = 0f;
+    }
+
+    /// <summary>
+    /// How many presses the history keeps: at least as many as any move of the stances loaded so far looks back at
+    /// (its sequence and, when lenient, its buffer), so dropping the oldest press beyond them never changes a match
+    /// and a fighter who keeps pressing in time does not grow the history without end.
+    /// </summary>
+    private int historyLimit = MinHistoryLimit;
+
+    private const int MinHistoryLimit = 16, MaxHistoryLimit = 1024;
+
+    /// <summary>Raises the history's limit to what the moves can look back at, and makes room for it once.</summary>
+    private void FitHistoryTo(MoveInfo[] stanceMoves)
+    {
+        foreach (MoveInfo move in stanceMoves)
+        {
+            if (move == null) continue;
+            long lookBack = (long)(move.buttonSequence?.Length ?? 0) + (move.allowInputLeniency ? Math.Max(0, move.leniencyBuffer) : 0);
+            historyLimit = (int)Math.Clamp(lookBack, historyLimit, MaxHistoryLimit);
+        }
+        if (lastButtonSequence.Capacity < historyLimit) lastButtonSequence.Capacity = historyLimit;
     }
 
     /// <summary>The keys of the charge values while they are set back to 0, kept from one clearing to the next.</summary>

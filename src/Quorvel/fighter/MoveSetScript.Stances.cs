@@ -19,6 +19,7 @@ public partial class MoveSetScript
         basicMoves = entry.basicMoves ?? new BasicMoves();
         attackMoves = entry.attackMoves ?? [];
         moves = attackMoves;
+        FitHistoryTo(moves);
 
         CheckMoveData();
         LoadMoveAnimations();

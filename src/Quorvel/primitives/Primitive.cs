@@ -63,8 +63,8 @@ public abstract class Primitive : Behaviour
         object? previous = sharedHandle;
         if (Size is PrimitiveSize size)
         {
-            mMesh = PrimitiveMeshes.Acquire(this, GetType(), size, PostProcessing, out sharedHandle, out bool build);
-            if (previous != null) PrimitiveMeshes.Release(this, previous);
+            mMesh = PrimitiveMeshes.Acquire(this, GetType(), size, PostProcessing, previous, out sharedHandle, out bool build);
+            if (previous != null && previous != sharedHandle) PrimitiveMeshes.Release(this, previous);
             if (build) BuildMesh();
         }
         else

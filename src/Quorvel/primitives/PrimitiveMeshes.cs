@@ -32,15 +32,23 @@ public static class PrimitiveMeshes
 
     /// <summary>
     /// The shared mesh for a primitive's shape, noting the primitive as one of its users; <paramref name="build"/> is
-    /// true when the mesh is new and empty and the caller fills it.
+    /// true when the mesh is new and empty and the caller fills it. A primitive that holds the shape's mesh already
+    /// (<paramref name="held"/>, a recycled copy enabled again) keeps it as it is; the caller lets go of the held handle
+    /// only when another one comes back.
     /// </summary>
-    internal static Mesh Acquire(Primitive user, Type kind, PrimitiveSize size, int flags, out object handle, out bool build)
+    internal static Mesh Acquire(Primitive user, Type kind, PrimitiveSize size, int flags, object? held, out object handle, out bool build)
     {
         var key = new Key(kind, size, flags);
         if (entries.TryGetValue(key, out Entry? entry) && entry.Mesh.IsDestroyed)
         {
             Drop(entry);
             entry = null;
+        }
+        if (entry != null && ReferenceEquals(entry, held))
+        {
+            build = false;
+            handle = entry;
+            return entry.Mesh;
         }
         build = entry == null;
         if (entry == null)

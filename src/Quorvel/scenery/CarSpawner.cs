@@ -26,6 +26,23 @@ public class CarSpawner : Behaviour
 
     protected override void OnFrame() => RandomIntervalTimer.Step(ref spawnTimer, ref spawnInterval, _timerMinRange, _timerMaxRange, spawnCar ??= SpawnCar);
 
+    /// <summary>
+    /// The most copies of the car template this spawner can have out at once: one leaves at most every
+    /// <see cref="_timerMinRange"/> seconds and each lives its template's time (<see cref="DestroyAfterSeconds"/> or
+    /// <see cref="DestroyScript"/>), with one more for a frame's rounding. 0 when either is unknown or the template is
+    /// not one of its cars.
+    /// </summary>
+    public int MostOut(GameObject template)
+    {
+        if (!(_timerMinRange > 0) || Array.IndexOf(_carPrefabs, template) < 0) return 0;
+        float life = template.GetComponent<DestroyAfterSeconds>()?._timerMax ?? template.GetComponent<DestroyScript>()?.destroyTime ?? -1f;
+        if (!(life >= 0) || !float.IsFinite(life)) return 0;
+        return (int)Math.Min(MaxOut, MathF.Floor(life / _timerMinRange) + 2);
+    }
+
+    /// <summary>More copies than this of one car are not made ahead, however long they live.</summary>
+    private const int MaxOut = 64;
+
     public void SpawnCar()
     {
         GameObject? prefab = _carPrefabs is { Length: > 0 } ? _carPrefabs[Rng.Range(0, _carPrefabs.Length)] : null;

@@ -41,8 +41,12 @@ public static class ScenePool
         {
             Recyclable marker = copy.GetComponent<Recyclable>()!;
             // Last among its parent's children, as a new copy would be.
-            copy.Transform.SetParent(null, worldPositionStays: false);
-            copy.Transform.SetParent(under, worldPositionStays: false);
+            if (copy.Transform.Parent == under) copy.Transform.SetAsLastSibling();
+            else
+            {
+                root.Receive(under!);
+                copy.Transform.SetParent(under, worldPositionStays: false);
+            }
             marker.Restore();
             if (rotation is { } turn) copy.Transform.Rotation = turn;
             else copy.Transform.LocalRotation = template.Transform.LocalRotation;
@@ -51,9 +55,38 @@ public static class ScenePool
             marker.Respawn();
             return copy;
         }
+        return MakeCopy(template, position, rotation, under, root);
+    }
+
+    private static GameObject MakeCopy(GameObject template, Vector3 position, Quaternion? rotation, Transform? under, SceneRoot root)
+    {
+        root.CountNewCopy(template, under);
         GameObject made = Template.Instantiate(template, position, rotation, under);
         made.GetComponent<Recyclable>()?.Remember(template, root);
         return made;
+    }
+
+    /// <summary>
+    /// Tells the live scene root that recycled copies will be handed out under <paramref name="parent"/> (a fighter
+    /// its effects follow), so that room for them is made there now rather than at the first such spawn.
+    /// </summary>
+    public static void ExpectUnder(Transform parent)
+    {
+        if (SceneRoot.Instance.Exists()) SceneRoot.Instance!.Receive(parent);
+    }
+
+    /// <summary>
+    /// Makes new copies of a <see cref="Recyclable"/> template under the live scene root until it has made
+    /// <paramref name="copies"/> of it, and adds them to <paramref name="made"/>. They are live copies like any spawn
+    /// (their behaviours start at the frame's next start); ending them parks them for the fight to hand out.
+    /// Nothing is made for another template or without a scene root.
+    /// </summary>
+    public static void Prepare(GameObject? template, int copies, List<GameObject> made)
+    {
+        if (template == null || template.GetComponent<Recyclable>() == null || !SceneRoot.Instance.Exists()) return;
+        SceneRoot root = SceneRoot.Instance!;
+        for (int i = root.CopiesMade(template); i < copies; i++)
+            made.Add(MakeCopy(template, root.Transform.Position, null, root.Transform, root));
     }
 
     /// <summary>

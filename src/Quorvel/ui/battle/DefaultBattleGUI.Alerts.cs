@@ -119,17 +119,65 @@ public partial class DefaultBattleGUI
 
     /// <summary>
     /// Fills "%combo%" (and the language default's "%number%") with the hits of the fighter's running combo and
-    /// "%character%" with its name when a fighter is given, and "%round%" with the current round always.
+    /// "%character%" with its name when a fighter is given, and "%round%" with the current round always. Each distinct
+    /// filled text is made once and given again while the values its placeholders show are the same.
     /// </summary>
     public virtual string ReplacePlaceholders(string text, ControlsScript? fighter)
     {
+        if (!text.Contains('%')) return text;
+        int hits = -1;
+        string? name = null;
         if (fighter != null)
         {
-            string hits = ComboHitsAgainst(fighter).ToString(CultureInfo.InvariantCulture);
-            text = text.Replace("%combo%", hits, StringComparison.Ordinal).Replace("%number%", hits, StringComparison.Ordinal);
-            if (fighter.myInfo != null) text = text.Replace("%character%", fighter.myInfo.characterName ?? "", StringComparison.Ordinal);
+            hits = ComboHitsAgainst(fighter);
+            if (fighter.myInfo != null) name = fighter.myInfo.characterName ?? "";
         }
-        return text.Replace("%round%", Config.currentRound.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        return Filled(text, hits, name, Config.currentRound);
+    }
+
+    /// <summary>Filled texts kept at most; an unusual fight that keeps finding new ones starts the set over.</summary>
+    private const int MaxFilledTexts = 256;
+
+    /// <summary>Combo texts made ahead at the game's start for each fighter, from two hits up to this many.</summary>
+    public const int PreparedComboHits = 40;
+
+    // Keyed by the text and the values of the placeholders it holds only (-1 or none for the others), so that a combo
+    // text is the same entry in every round.
+    private readonly Dictionary<(string Text, int Hits, string? Name, int Round), string> filledTexts = new(MaxFilledTexts);
+
+    private string Filled(string text, int hits, string? name, int round)
+    {
+        bool showsHits = text.Contains("%combo%", StringComparison.Ordinal) || text.Contains("%number%", StringComparison.Ordinal);
+        var key = (text,
+            hits >= 0 && showsHits ? hits : -1,
+            hits >= 0 && text.Contains("%character%", StringComparison.Ordinal) ? name : null,
+            text.Contains("%round%", StringComparison.Ordinal) ? round : -1);
+        if (filledTexts.TryGetValue(key, out string? filled)) return filled;
+        filled = Fill(text, hits, name, round);
+        if (filledTexts.Count >= MaxFilledTexts) filledTexts.Clear();
+        filledTexts[key] = filled;
+        return filled;
+    }
+
+    // The fighter's placeholders are filled when it is given (hits 0 or more), its name when it has a character.
+    private static string Fill(string text, int hits, string? name, int round)
+    {
+        if (hits >= 0)
+        {
+            string count = hits.ToString(CultureInfo.InvariantCulture);
+            text = text.Replace("%combo%", count, StringComparison.Ordinal).Replace("%number%", count, StringComparison.Ordinal);
+            if (name != null) text = text.Replace("%character%", name, StringComparison.Ordinal);
+        }
+        return text.Replace("%round%", round.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    }
+
+    /// <summary>Makes the combo texts a fighter of this character can show, so that the fight's first long combos make none.</summary>
+    private void PrepareComboTexts(CharacterInfo? character)
+    {
+        string? combo = Language?.combo;
+        if (string.IsNullOrEmpty(combo) || !combo.Contains('%')) return;
+        string? name = character == null ? null : character.characterName ?? "";
+        for (int hits = 2; hits <= PreparedComboHits; hits++) Filled(combo, hits, name, Config.currentRound);
     }
 
     // ---- rounds ----

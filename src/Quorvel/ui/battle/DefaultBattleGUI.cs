@@ -146,6 +146,8 @@ public partial class DefaultBattleGUI : BattleGUI
 
         ShowCharacter(player1GUI, player1);
         ShowCharacter(player2GUI, player2);
+        PrepareComboTexts(player1);
+        PrepareComboTexts(player2);
 
         if (timer.Exists())
         {
