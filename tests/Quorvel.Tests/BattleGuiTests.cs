@@ -408,6 +408,30 @@ public sealed class BattleGuiTests : BattleGuiRig
     }
 
     [Fact]
+    public void EachFilledTextIsMadeOnceAndShownAgainWhileItsValuesAreTheSame()
+    {
+        config.currentRound = 1;
+        Begin();
+        string combo = config.selectedLanguage!.combo!;
+        SetCombo(fighter2, 4);
+        string four = gui.ReplacePlaceholders(combo, fighter1);
+        Assert.Equal("4 hit combo!", four);
+        // Made at the game's start already, and the same text in a later round: the combo text shows no round.
+        config.currentRound = 2;
+        Assert.Same(four, gui.ReplacePlaceholders(combo, fighter1));
+        SetCombo(fighter2, DefaultBattleGUI.PreparedComboHits + 3);
+        Assert.Equal($"{DefaultBattleGUI.PreparedComboHits + 3} hit combo!", gui.ReplacePlaceholders(combo, fighter1));
+
+        // A text that shows the round or the name changes with them, and is the same object while they stay.
+        string round = gui.ReplacePlaceholders("Round %round% for %character%", fighter2);
+        Assert.Equal("Round 2 for Vessa", round);
+        Assert.Same(round, gui.ReplacePlaceholders("Round %round% for %character%", fighter2));
+        Assert.Equal("Round 2 for Kael", gui.ReplacePlaceholders("Round %round% for %character%", fighter1));
+        config.currentRound = 3;
+        Assert.Equal("Round 3 for Vessa", gui.ReplacePlaceholders("Round %round% for %character%", fighter2));
+    }
+
+    [Fact]
     public void PlaceholdersAreFilledOrdinallyAndOnlyForRecognisedFighterTexts()
     {
         config.currentRound = 3;

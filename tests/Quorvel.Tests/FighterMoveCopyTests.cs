@@ -33,6 +33,27 @@ public class FighterMoveCopyTests
         Assert.Equal((1, false), (punch.currentFrame, punch.hits[0].disabled));
     }
 
+    [Fact]
+    public void Copies_stocked_ahead_serve_the_first_casts_in_the_state_of_new_copies()
+    {
+        using var f = new FighterFixture();
+        f.StartBattle();
+        f.TickToFight();
+        MoveCopyPool pool = f.P1.MoveCopies;
+        pool.Stock(f.Punch, 2);
+        pool.Stock(f.Punch, 2);
+        Assert.Equal(2, pool.SparesOf(f.Punch));
+
+        MoveInfo first = pool.Take(f.Punch), second = pool.Take(f.Punch);
+        Assert.NotSame(first, second);
+        Assert.Equal(0, pool.SparesOf(f.Punch));
+        CopyStateAssert.SameAsNewCopy(f.Punch, DataAssets.Instantiate(f.Punch), first);
+        CopyStateAssert.SameAsNewCopy(f.Punch, DataAssets.Instantiate(f.Punch), second);
+        // A copy is not stocked as a move of its own.
+        pool.Stock(first, 2);
+        Assert.Equal(0, pool.SparesOf(first));
+    }
+
     private static MoveInfo CastPunch(FighterFixture f)
     {
         f.Hold(1, "Button1");

@@ -147,6 +147,28 @@ public class FighterMoveSetMatchingTests : IDisposable
     }
 
     [Fact]
+    public void Pressing_in_time_without_end_keeps_only_the_presses_a_match_can_look_back_at()
+    {
+        // A lenient move looks back at its 20 steps and 10 more presses; the history keeps that much and no more.
+        EngineButton[] steps = [.. Enumerable.Range(0, 20).Select(i => i % 2 == 0 ? Down : Foward)];
+        MoveInfo longOne = Move("long", [Button1], steps);
+        longOne.allowInputLeniency = true;
+        longOne.leniencyBuffer = 10;
+        MoveSetScript set = Build(longOne);
+        for (int i = 0; i < 500; i++) rig.Press(Back);
+        Assert.Equal(30, set.ButtonHistory.Count);
+
+        // The oldest presses dropped never mattered: the sequence pressed now, with presses between, still matches.
+        foreach (EngineButton step in steps)
+        {
+            rig.Press(step);
+            if (step == Down) rig.Press(Back);
+        }
+        Assert.Equal("long", rig.Press(Button1)?.Name);
+        Assert.Equal(30, set.ButtonHistory.Count);
+    }
+
+    [Fact]
     public void Two_button_presses_match_in_any_order_record_nothing_and_ignore_the_link_window()
     {
         MoveInfo both = Move("both", [Button1, Button2]);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Halvex;
+using Quorvel.GameBackgroundStuff;
 
 namespace Quorvel.Tests;
 
@@ -134,5 +135,94 @@ public class SceneryPoolTests : SceneryRig
         Frames(3);
         Assert.True(third.ActiveSelf);
         Assert.Equal("", Errors());
+    }
+    /// <summary>Counts its set-ups: the start a fresh copy runs and the set-up a recycled one runs again.</summary>
+    private sealed class SetUpCounter : Behaviour, IRespawn
+    {
+        public int starts, respawns;
+        protected override void OnStart() => starts++;
+        public void Respawn() => respawns++;
+    }
+
+    [Fact]
+    public void Copies_made_ahead_are_handed_out_as_fresh_ones_whether_they_started_before_parking_or_not()
+    {
+        SceneRoot root = NewSceneRoot();
+        Frames(1);
+        GameObject template = NewTemplate("Flash", typeof(SetUpCounter), typeof(Recyclable));
+        var made = new List<GameObject>();
+        ScenePool.Prepare(template, 2, made);
+        ScenePool.Prepare(template, 2, made);
+        Assert.Equal(2, made.Count);
+        Assert.Equal(2, root.CopiesMade(template));
+
+        // One is parked before any start, the other after its start.
+        ScenePool.End(made[0]);
+        Frames(1);
+        ScenePool.End(made[1]);
+        Assert.Equal((0, 1), (Counter(made[0]).starts, Counter(made[1]).starts));
+
+        GameObject a = ScenePool.Spawn(template, new Vector3(1, 0, 0), null)!, b = ScenePool.Spawn(template, new Vector3(2, 0, 0), null)!;
+        Assert.Equal(made.ToHashSet(), new HashSet<GameObject> { a, b });
+        Assert.Equal(2, root.CopiesMade(template));
+        Frames(1);
+        // Each has been set up exactly once for this life, as a fresh copy is.
+        Assert.Equal((1, 0), (Counter(made[0]).starts, Counter(made[0]).respawns));
+        Assert.Equal((1, 1), (Counter(made[1]).starts, Counter(made[1]).respawns));
+
+        // Parked copies go with the scene.
+        ScenePool.End(a);
+        ScenePool.End(b);
+        GameObject.Destroy(root.GameObject);
+        Frames(1);
+        Assert.False(a.Exists() || b.Exists());
+        Assert.Equal("", Errors());
+    }
+
+    private static SetUpCounter Counter(GameObject copy) => copy.GetComponent<SetUpCounter>()!;
+
+    [Fact]
+    public void Once_its_copies_are_made_handing_them_out_and_parking_them_allocates_nothing()
+    {
+        SceneRoot root = NewSceneRoot();
+        var spawner = new GameObject("Spawner");
+        spawner.Transform.SetParent(root.Transform, false);
+        Frames(1);
+        GameObject template = NewTemplate("Petal", typeof(SpherePrimitive), typeof(Recyclable));
+        template.GetComponent<SpherePrimitive>()!.GenerateCollider = false;
+        var made = new List<GameObject>();
+        ScenePool.Prepare(template, 12, made);
+        foreach (GameObject copy in made) ScenePool.End(copy);
+
+        var out_ = new GameObject[12];
+        void Cycle()
+        {
+            for (int i = 0; i < out_.Length; i++) out_[i] = ScenePool.Spawn(template, new Vector3(i, 0, 0), null, spawner.Transform)!;
+            for (int i = 0; i < out_.Length; i++) ScenePool.End(out_[i]);
+        }
+        // Even the first time: told to, the spawner has room for every copy there is.
+        ScenePool.ExpectUnder(spawner.Transform);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int n = 0; n < 5; n++) Cycle();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(12, root.CopiesMade(template));
+    }
+
+    [Theory]
+    [InlineData("after", 12f, 1f, 14)]      // one out every second for twelve seconds, and one for rounding
+    [InlineData("script", 0.5f, 1f, 2)]
+    [InlineData("none", 0f, 1f, 0)]         // no known lifetime: no bound
+    [InlineData("after", 12f, 0f, 0)]       // no least interval: no bound
+    [InlineData("after", 1000f, 0.1f, 64)]  // more are not made ahead
+    public void A_spawner_can_have_as_many_cars_out_as_live_in_their_time_at_its_fastest_pace(string lifetime, float seconds, float minInterval, int most)
+    {
+        GameObject car = NewTemplate("Car");
+        if (lifetime == "after") car.AddComponent<DestroyAfterSeconds>()._timerMax = seconds;
+        if (lifetime == "script") car.AddComponent<DestroyScript>().destroyTime = seconds;
+        CarSpawner spawner = Add<CarSpawner>("Spawner");
+        spawner._carPrefabs = [car];
+        spawner._timerMinRange = minInterval;
+        Assert.Equal(most, spawner.MostOut(car));
+        Assert.Equal(0, spawner.MostOut(NewTemplate("Other")));
     }
 }

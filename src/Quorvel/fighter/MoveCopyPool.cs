@@ -23,6 +23,9 @@ public sealed class MoveCopyPool
     /// <summary>Copies handed out and not yet taken back.</summary>
     public int HandedOut => handedOut.Count;
 
+    /// <summary>Spare copies of the move asset ready for its next casts.</summary>
+    public int SparesOf(MoveInfo asset) => spares.TryGetValue(asset, out Stack<MoveInfo>? stack) ? stack.Count : 0;
+
     /// <summary>
     /// A copy of the move asset in the state of a new copy: a spare refilled in place, or a new one. A copy of a
     /// copy (a running move given as the source) is always new and is not kept.
