@@ -33,7 +33,8 @@ public partial class RuleBasedAI
         }
         if (info != null && system != null)
         {
-            worker ??= new FuzzyWorker("Fuzzy evaluation, player " + player, () => IsDestroyed);
+            isGone ??= () => IsDestroyed;
+            worker = SharedFuzzyWorker.Opponents.Join(isGone);
             inference = new FuzzyInferenceRunner(system, info.GetDesirabilityValue(info.advancedOptions?.defaultDesirability ?? Desirability.TheWorstOption), worker);
             inputVariables = null;
             gaugeUsageVariable = inference.GetInputVariable(AICondition.Attacking_GaugeUsage_Self);
