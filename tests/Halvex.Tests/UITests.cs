@@ -266,6 +266,40 @@ public class UITests : IoFixture
     }
 
     [Fact]
+    public void AMovedTextDrawsWhereANewOneWouldAndAResizedOneIsLaidOutAgain()
+    {
+        var (canvas, _) = MakeCanvas();
+        RectTransform rt = Child(canvas, "t", r => { r.AnchorMin = r.AnchorMax = r.Pivot = Vector2.Zero; r.SizeDelta = new(60, 100); });
+        var text = rt.GameObject.AddComponent<Text>();
+        text.FontSize = 10;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Content = "aaaa <color=red>bbbb</color> cccc";   // wraps into lines in 60 px
+        Draw();
+        rt.AnchoredPosition = new Vector2(13.25f, -4.5f);
+        List<UiDrawCommand> moved = Draw();
+
+        rt.GameObject.SetActive(false);
+        RectTransform other = Child(canvas, "u", r => { r.AnchorMin = r.AnchorMax = r.Pivot = Vector2.Zero; r.SizeDelta = new(60, 100); r.AnchoredPosition = new Vector2(13.25f, -4.5f); });
+        var fresh = other.GameObject.AddComponent<Text>();
+        fresh.FontSize = 10;
+        fresh.Alignment = TextAnchor.MiddleCenter;
+        fresh.Content = text.Content;
+        List<UiDrawCommand> expected = Draw();
+        Assert.True(moved.Count > 1);
+        Assert.Equal(expected.Select(c => (c.Text, c.Color)), moved.Select(c => (c.Text, c.Color)));
+        for (int i = 0; i < expected.Count; i++)
+        {
+            Assert.Equal(expected[i].Rect.x, moved[i].Rect.x, 3);
+            Assert.Equal(expected[i].Rect.y, moved[i].Rect.y, 3);
+        }
+
+        other.GameObject.SetActive(false);
+        rt.GameObject.SetActive(true);
+        rt.SizeDelta = new(200, 100);
+        Assert.Single(Draw().Select(c => c.Rect.y).Distinct());   // one line once there is room
+    }
+
+    [Fact]
     public void TextIsAlignedInItsRectangleAndWrapsAtWords()
     {
         var (canvas, _) = MakeCanvas();
