@@ -66,6 +66,8 @@ public partial class ControlsScript
         myHitBoxesScript = hitBoxes;
         cameraScript = Transform.Parent?.GameObject.GetComponent<CameraScript>();
         myHitBoxesScript.controlsScript = this;
+        // The shots the moves fire are made now, with the battle, rather than at the first casts.
+        Shots.Fill(myInfo);
 
         if (myInfo.headLook is { enabled: true } headLook) SetUpHeadLook(headLook);
 

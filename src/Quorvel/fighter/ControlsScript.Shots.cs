@@ -1,0 +1,11 @@
+namespace Quorvel;
+
+public partial class ControlsScript
+{
+    private ShotShelf? shots;
+
+    /// <summary>The fighter's projectile objects, parked between flights and fired again.</summary>
+    public ShotShelf Shots => shots ??= new ShotShelf(this);
+
+    protected override void OnDestroyed() => shots?.Clear();
+}
