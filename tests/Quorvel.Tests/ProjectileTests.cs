@@ -307,21 +307,31 @@ public class ProjectileTests : IDisposable
 
     // ---- recycling: one object, many flights -------------------------------------------------------------------
 
-    [Fact]
-    public void The_battle_parks_as_many_shots_of_a_template_as_one_move_fires_outside_the_fighters()
+    // The move lasts 30 frames: a lifetime of 1 s spans two casts of it, 100 s more than the most kept ahead.
+    [Theory]
+    [InlineData(0.5f, 1, 1)]
+    [InlineData(0.5f, 2, 2)]
+    [InlineData(1f, 1, 2)]
+    [InlineData(1f, 2, 4)]
+    [InlineData(100f, 1, 4)]
+    public void The_battle_parks_outside_the_fighter_the_shots_one_move_can_have_in_the_air(float duration, int perCast, int parked)
     {
-        var twin = (Projectile)r.Shot.Clone();
-        twin.castingFrame = 5;
-        r.Fireball.projectiles = [r.Shot, twin];
+        r.Shot.duration = duration;
+        if (perCast == 2)
+        {
+            var twin = (Projectile)r.Shot.Clone();
+            twin.castingFrame = 5;
+            r.Fireball.projectiles = [r.Shot, twin];
+        }
         r.Start();
 
-        Assert.Equal(2, P1.Shots.ParkedCount(r.ShotTemplate));
+        Assert.Equal(parked, P1.Shots.ParkedCount(r.ShotTemplate));
         Assert.Empty(P1.GetComponentsInChildren<ProjectileMoveScript>(true));
         Assert.Empty(GameObject.FindObjectsOfType<ProjectileMoveScript>());
 
         r.FireOne();
-        r.F.TickUntil(() => P1.projectiles.Count == 2, 10);
-        Assert.Equal(0, P1.Shots.ParkedCount(r.ShotTemplate));
+        r.F.TickUntil(() => P1.projectiles.Count == perCast, 10);
+        Assert.Equal(parked - perCast, P1.Shots.ParkedCount(r.ShotTemplate));
         Assert.All(P1.projectiles, s => Assert.Equal((2, (Transform?)null, true), (s.Life, s.Transform.Parent, s.GameObject.ActiveInHierarchy)));
     }
 

@@ -1,3 +1,5 @@
+using Halvex;
+
 namespace Quorvel;
 
 public partial class ControlsScript
@@ -6,6 +8,11 @@ public partial class ControlsScript
 
     /// <summary>The fighter's projectile objects, parked between flights and fired again.</summary>
     public ShotShelf Shots => shots ??= new ShotShelf(this);
+
+    private void FillShotShelf()
+    {
+        if (this.IsLive()) Shots.Fill(myInfo);
+    }
 
     protected override void OnDestroyed() => shots?.Clear();
 }

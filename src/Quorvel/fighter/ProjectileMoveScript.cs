@@ -68,7 +68,7 @@ public class ProjectileMoveScript : Behaviour, IRespawn
     public bool IsSetUp => isSetUp;
     /// <summary>This life is over (lifetime, last strike or clash): the shot is parked or destroyed until fired again.</summary>
     public bool HasEnded => ended;
-    /// <summary>Counts the times the object was fired: 1 for its first flight.</summary>
+    /// <summary>Counts the object's lives: 1 from its making, one more each time it is fired again.</summary>
     public int Life => life;
     /// <summary>The template the shot is a copy of.</summary>
     public GameObject? Template { get; private set; }
@@ -122,8 +122,8 @@ public class ProjectileMoveScript : Behaviour, IRespawn
     }
 
     /// <summary>
-    /// True when the component no longer exists or is marked for removal; a marked projectile's object is destroyed
-    /// here at once.
+    /// True when the component no longer exists or its life has ended; a projectile marked for removal ends here at
+    /// once.
     /// </summary>
     public new bool IsDestroyed()
     {

@@ -15,6 +15,9 @@ public sealed class ShotShelf
     /// <summary>Spare delayed ends made with each shot the shelf is filled with: a lifetime end of an earlier life may still wait.</summary>
     private const int EndsPerShot = 3;
 
+    /// <summary>The most casts of one move whose shots are parked ahead, whatever the lifetime of its shots.</summary>
+    private const int MostCastsInTheAir = 4;
+
     private readonly ControlsScript owner;
     private readonly Dictionary<GameObject, Stack<ProjectileMoveScript>> parked = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<ShotEnd> spareEnds = new();
@@ -60,8 +63,9 @@ public sealed class ShotShelf
     }
 
     /// <summary>
-    /// Parks shots ahead: as many of each projectile template as one of the character's moves fires, so that no cast
-    /// of the battle makes one.
+    /// Parks shots ahead, so that no cast of the battle makes one: of each projectile template, as many as one of the
+    /// character's moves can have in the air when cast back to back (its shots of the template, times the casts that
+    /// fit in a shot's lifetime).
     /// </summary>
     public void Fill(CharacterInfo character)
     {
@@ -81,8 +85,11 @@ public sealed class ShotShelf
         {
             GameObject? template = projectile?.projectilePrefab;
             if (template == null || template.IsDestroyed) continue;
-            int wanted = 0;
-            foreach (Projectile? other in move.projectiles) if (other?.projectilePrefab == template) wanted++;
+            int perCast = 0;
+            foreach (Projectile? other in move.projectiles) if (other?.projectilePrefab == template) perCast++;
+            int lifetime = Quorvel.SecondsToTicks(projectile!.duration);
+            int casts = Math.Clamp((lifetime + move.totalFrames - 1) / Math.Max(1, move.totalFrames), 1, MostCastsInTheAir);
+            int wanted = perCast * casts;
             for (int have = ParkedCount(template); have < wanted; have++)
             {
                 ProjectileMoveScript? shot = Make(template, Vector3.Zero, Quaternion.Identity);
