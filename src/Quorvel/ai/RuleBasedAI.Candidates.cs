@@ -67,7 +67,7 @@ public partial class RuleBasedAI
         }
         if (candidates.Count == 0) return null;
 
-        candidates.Sort(ByWeightDescending);
+        SortByWeightDescending(candidates);
         WriteDebugText(self);
 
         if (r < ruleCompliance)
@@ -88,7 +88,22 @@ public partial class RuleBasedAI
         return chosen;
     }
 
-    private static readonly Comparison<ReactionSequence> ByWeightDescending = CompareByWeightDescending;
+    // An insertion sort: a choice has a few dozen candidates, mostly in near order already, and equal weights keep
+    // the order the candidates were added in.
+    private static void SortByWeightDescending(List<ReactionSequence> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            ReactionSequence c = list[i];
+            int j = i - 1;
+            while (j >= 0 && CompareByWeightDescending(list[j], c) > 0)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = c;
+        }
+    }
 
     // Candidates are recycled from one choice to the next: a choice is played (its steps queued) before the next one
     // is made, so a choice allocates nothing once the pool holds as many candidates as the largest choice had.
