@@ -119,15 +119,18 @@ public static class BattleRun
         var ms = new double[frames];
         var uploads = new int[frames];
         var shots = new int[frames];
+        var frameBytes = new long[frames];
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         var clock = new Stopwatch();
         for (int i = 0; i < frames; i++)
         {
             int meshes = GpuResources.LiveMeshes;
+            long before = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
             Engine.Frame(Step);
             ms[i] = clock.Elapsed.TotalMilliseconds;
+            frameBytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
             uploads[i] = GpuResources.LiveMeshes - meshes;
             shots[i] = (Q.p1ControlsScript?.projectiles.Count ?? 0) + (Q.p2ControlsScript?.projectiles.Count ?? 0);
         }
@@ -146,7 +149,7 @@ public static class BattleRun
             + $"collections gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}; "
             + $"{(double)bytes / frames:0.#} bytes a frame on the main thread");
         foreach (int i in Enumerable.Range(0, frames).OrderByDescending(i => ms[i]).Take(8))
-            Console.WriteLine($"  frame {i}: {ms[i]:0.0} ms, meshes uploaded {Math.Max(0, uploads[i])}, projectiles {shots[i]}, previous frame {(i > 0 ? ms[i - 1] : 0):0.0} ms");
+            Console.WriteLine($"  frame {i}: {ms[i]:0.0} ms, meshes uploaded {Math.Max(0, uploads[i])}, {frameBytes[i]} bytes allocated, projectiles {shots[i]}, previous frame {(i > 0 ? ms[i - 1] : 0):0.0} ms");
         return 0;
     }
 }
