@@ -243,7 +243,7 @@ public static class FightBench
 
     private static (int Code, Figures? Figures) RunMode(Cpu mode, int measuredFrames, AllocationSampler? sampler, Figures? scripted)
     {
-        const int rounds = 5, warmFrames = 3 * Period * 10;
+        const int rounds = 5, warmFrames = 3 * Period * 40;
         string name = mode.ToString().ToLowerInvariant();
         string settings = Path.Combine(Path.GetTempPath(), $"quorvel-fight-bench-{Environment.ProcessId}");
         Directory.CreateDirectory(settings);
@@ -284,11 +284,6 @@ public static class FightBench
             new GameObject("Tick probe (start)").AddComponent<TickProbe>().isStart = true;
             if (FirstScene.Build("config/QuickStart") == null) return (2, null);
             new GameObject("Tick probe (end)").AddComponent<TickProbe>();
-            if (mode == Cpu.Fuzzy)
-            {
-                CpuSeat.Seat<TimedAI>(1);
-                CpuSeat.Seat<TimedAI>(2);
-            }
 
             float step = Time.FixedDeltaTime;
             for (int i = 0; i < 1200 && (Q.config.lockInputs || Q.config.lockMovements); i++) Engine.Frame(step);
@@ -315,13 +310,23 @@ public static class FightBench
 
             var results = new (double FrameNs, double TickNs, long FrameBytes, long TickBytes)[rounds];
             if (sampler != null) sampler.on = true;
-            TimedAI.elapsed = 0;
-            TimedAI.requests.count = TimedAI.choices.count = 0;
             for (int r = 0; r < rounds; r++) results[r] = MeasureRound(step, measuredFrames);
-            double cpuNsPerTick = TimedAI.elapsed * (1e9 / Stopwatch.Frequency) / ((double)rounds * measuredFrames);
+            if (sampler != null) sampler.on = false;
+            // The rule-based CPU's own share is timed afterwards by a clocked copy of it: the clocks cost time of their
+            // own, which the rounds above do not carry.
+            double cpuNsPerTick = 0, timedFrameNs = 0;
+            if (mode == Cpu.Fuzzy)
+            {
+                CpuSeat.Seat<TimedAI>(1);
+                CpuSeat.Seat<TimedAI>(2);
+                Drive(3 * Period * 10, step);
+                TimedAI.elapsed = 0;
+                TimedAI.requests.count = TimedAI.choices.count = 0;
+                timedFrameNs = MeasureRound(step, measuredFrames).FrameNs;
+                cpuNsPerTick = TimedAI.elapsed * (1e9 / Stopwatch.Frequency) / measuredFrames;
+            }
             if (sampler != null)
             {
-                sampler.on = false;
                 Console.WriteLine($"fight cpu={name}: allocation samples by type (about 100 KB each) while measuring:");
                 lock (sampler.byType)
                 {
@@ -340,8 +345,7 @@ public static class FightBench
             Console.WriteLine($"  life: P1 {Q.config.player1Character?.currentLifePoints:0}, P2 {Q.config.player2Character?.currentLifePoints:0} of 10,000,000; ticks with inputs locked: {lockedTicks}; warnings logged while measuring: {problems - problemsBefore}");
             if (mode == Cpu.Fuzzy)
             {
-                double frameNs = results.Average(x => x.FrameNs);
-                Console.WriteLine($"  both rule-based CPUs on the main thread: {cpuNsPerTick:0} ns per tick, {100 * cpuNsPerTick / frameNs:0.0}% of the frame + tick");
+                Console.WriteLine($"  both rule-based CPUs on the main thread, clocked over one more round: {cpuNsPerTick:0} ns per tick, {100 * cpuNsPerTick / timedFrameNs:0.0}% of the frame + tick");
                 Console.WriteLine(FormattableString.Invariant(
                     $"  in the fight, on the main thread: {TimedAI.requests.count} requests p50 {TimedAI.requests.Percentile(0.5):0.0000} ms, p99 {TimedAI.requests.Percentile(0.99):0.0000} ms; {TimedAI.choices.count} choices p50 {TimedAI.choices.Percentile(0.5):0.0000} ms, p99 {TimedAI.choices.Percentile(0.99):0.0000} ms"));
                 MeasureDecisions();

@@ -94,4 +94,62 @@ public static class BattleRun
             + $"the build's frame {buildMs:0.0} ms; next {after.Count} frames {Stats(after)} (goal: no frame over 50 ms)");
         return 0;
     }
+
+    /// <summary>
+    /// Times every frame of a fight of the given game seconds, both sides on the rule-based CPU, after ten seconds of
+    /// it: the median, the slowest frames, how many took more than twice the median, and the runtime's collections
+    /// meanwhile (a collection is the usual cause of a lone slow frame).
+    /// </summary>
+    public static int Hitches(int seconds)
+    {
+        using RaylibWindow window = RaylibWindow.Open("render bench: hitches", 1280, 720, vsync: false);
+        window.AttachCanvas();
+        // No time over either.
+        if (Resources.Load<GlobalInfo>("config/Demo") is { } demo) demo.roundOptions.hasTimer = false;
+        if (!Start(window)) return 2;
+        // Life high enough that the round outlasts the measure: a knock-out would bring the next battle's build.
+        foreach (CharacterInfo? c in new[] { Q.config.player1Character, Q.config.player2Character })
+        {
+            if (c == null) continue;
+            c.lifePoints = 10_000_000;
+            c.currentLifePoints = 10_000_000;
+        }
+        Run(600);
+        int frames = seconds * 60;
+        var ms = new double[frames];
+        var uploads = new int[frames];
+        var shots = new int[frames];
+        var frameBytes = new long[frames];
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        var clock = new Stopwatch();
+        for (int i = 0; i < frames; i++)
+        {
+            int meshes = GpuResources.LiveMeshes;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            Engine.Frame(Step);
+            ms[i] = clock.Elapsed.TotalMilliseconds;
+            frameBytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            uploads[i] = GpuResources.LiveMeshes - meshes;
+            shots[i] = (Q.p1ControlsScript?.projectiles.Count ?? 0) + (Q.p2ControlsScript?.projectiles.Count ?? 0);
+        }
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        if (!Q.gameRunning || Q.config.lockInputs)
+        {
+            Console.Error.WriteLine("render bench: the fight did not last the measure");
+            return 2;
+        }
+        double[] sorted = ms.Order().ToArray();
+        double median = sorted[frames / 2];
+        int slow = ms.Count(x => x > 2 * median);
+        string slowest = string.Join(", ", sorted.Reverse().Take(5).Select(x => x.ToString("0.0")));
+        Console.WriteLine($"hitch: {frames} frames of the rule-based CPU against itself on the Dojo: median {median:0.0} ms, "
+            + $"p99 {sorted[(int)(frames * 0.99)]:0.0} ms, slowest {slowest} ms; {slow} frames over twice the median; "
+            + $"collections gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}; "
+            + $"{(double)bytes / frames:0.#} bytes a frame on the main thread");
+        foreach (int i in Enumerable.Range(0, frames).OrderByDescending(i => ms[i]).Take(8))
+            Console.WriteLine($"  frame {i}: {ms[i]:0.0} ms, meshes uploaded {Math.Max(0, uploads[i])}, {frameBytes[i]} bytes allocated, projectiles {shots[i]}, previous frame {(i > 0 ? ms[i - 1] : 0):0.0} ms");
+        return 0;
+    }
 }

@@ -12,7 +12,8 @@ using RL = Raylib_cs.Raylib;
 // under way) in a window, through the engine and through a bare loop over the same uploaded meshes, textures,
 // rectangles and texts, and prints wall time, main-thread CPU time, process CPU time and bytes allocated per frame for
 // both, rounds alternating. Other modes: `start FILE` (the bare start-up yardstick), `gpu [SECONDS]` (uploaded meshes
-// over a battle), `build` (frame times around the battle build).
+// over a battle), `build` (frame times around the battle build), `hitch [SECONDS]` (frame times and collections over a
+// fight).
 // Run from the repository root (it reads content/) under a display, for example: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Halvex.RenderBench
 public static unsafe partial class RenderBench
 {
@@ -25,9 +26,10 @@ public static unsafe partial class RenderBench
             case "start": return BareStart.Run(args.Length > 1 ? args[1] : "bare-start.png");
             case "gpu": return BattleRun.GpuCopies(args.Length > 1 && int.TryParse(args[1], out int s) ? s : 60);
             case "build": return BattleRun.BuildFrames();
+            case "hitch": return BattleRun.Hitches(args.Length > 1 && int.TryParse(args[1], out int h) ? h : 60);
             case "": return DrawRatio();
             default:
-                Console.Error.WriteLine("usage: Halvex.RenderBench [start FILE | gpu [SECONDS] | build]");
+                Console.Error.WriteLine("usage: Halvex.RenderBench [start FILE | gpu [SECONDS] | build | hitch [SECONDS]]");
                 return 2;
         }
     }

@@ -126,6 +126,10 @@ public sealed unsafe class GpuMesh : GpuCopy
         version = -1;
     }
 
+    private static int[] scratchMap = [];
+    private static readonly List<int> scratchOrder = new();
+    private static readonly List<ushort> scratchIndices = new();
+
     private void Upload(Halvex.Mesh mesh)
     {
         Unload();
@@ -135,13 +139,15 @@ public sealed unsafe class GpuMesh : GpuCopy
         ReadOnlySpan<Vector3> n = computed ?? mesh.NormalData;
         ReadOnlySpan<Vector2> uv = mesh.UvData;
         ReadOnlySpan<Halvex.Color> col = mesh.ColorData;
-        var map = new int[v.Length];
-        var order = new List<int>();
-        var indices = new List<ushort>();
+        // Uploads run on the drawing thread one at a time, so they share their working lists.
+        if (scratchMap.Length < v.Length) scratchMap = new int[Math.Max(v.Length, 2 * scratchMap.Length)];
+        Span<int> map = scratchMap.AsSpan(0, v.Length);
+        List<int> order = scratchOrder;
+        List<ushort> indices = scratchIndices;
         for (int s = 0; s < mesh.SubMeshCount; s++)
         {
             ReadOnlySpan<int> tris = mesh.TriangleData(s);
-            Array.Fill(map, -1);
+            map.Fill(-1);
             order.Clear();
             indices.Clear();
             for (int t = 0; t + 2 < tris.Length; t += 3)

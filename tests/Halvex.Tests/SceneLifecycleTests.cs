@@ -269,6 +269,30 @@ public class SceneLifecycleTests : SceneFixture
     }
 
     [Fact]
+    public void StartAgainRunsTheStartHookOnceMoreAtTheNextStartPointOrOnTheNextEnable()
+    {
+        var live = new GameObject("live");
+        Probe p = live.AddComponent<Probe>();
+        Engine.RunFrames(1);
+
+        Journal.Clear();
+        p.StartAgain();
+        p.StartAgain();
+        Assert.Empty(Journal);
+        Engine.RunFrames(2);
+        Assert.Equal(["live.start", "live.fixed", "live.frame", "live.late", "live.fixed", "live.frame", "live.late"], Journal);
+
+        // Asked while inactive, it starts when its object is active again.
+        live.SetActive(false);
+        p.StartAgain();
+        Engine.RunFrames(1);
+        Journal.Clear();
+        live.SetActive(true);
+        Engine.RunFrames(1);
+        Assert.Equal(["live.enable", "live.start", "live.fixed", "live.frame", "live.late"], Journal);
+    }
+
+    [Fact]
     public void QuitRunsEveryQuitHookOnceThenTheQuitHandlers()
     {
         new GameObject("a").AddComponent<Probe>();

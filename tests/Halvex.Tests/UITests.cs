@@ -266,6 +266,42 @@ public class UITests : IoFixture
     }
 
     [Fact]
+    public void AMovedTextDrawsWhereANewOneWouldAndAResizedOneIsLaidOutAgain()
+    {
+        var (canvas, _) = MakeCanvas();
+        Text Make(string name, Vector2 at)
+        {
+            var t = Child(canvas, name, r => { r.AnchorMin = r.AnchorMax = r.Pivot = Vector2.Zero; r.SizeDelta = new(60, 100); r.AnchoredPosition = at; })
+                .GameObject.AddComponent<Text>();
+            t.FontSize = 10;
+            t.Alignment = TextAnchor.MiddleCenter;
+            t.Content = "aaaa <color=red>bbbb</color> cccc";   // wraps into lines in 60 px
+            return t;
+        }
+        Text text = Make("t", Vector2.Zero);
+        var rt = (RectTransform)text.Transform;
+        Draw();
+        rt.AnchoredPosition = new Vector2(13.25f, -4.5f);
+        List<UiDrawCommand> moved = Draw();
+
+        rt.GameObject.SetActive(false);
+        Text fresh = Make("u", new Vector2(13.25f, -4.5f));
+        List<UiDrawCommand> expected = Draw();
+        Assert.True(moved.Count > 1);
+        Assert.Equal(expected.Select(c => (c.Text, c.Color)), moved.Select(c => (c.Text, c.Color)));
+        for (int i = 0; i < expected.Count; i++)
+        {
+            Assert.Equal(expected[i].Rect.x, moved[i].Rect.x, 3);
+            Assert.Equal(expected[i].Rect.y, moved[i].Rect.y, 3);
+        }
+
+        fresh.GameObject.SetActive(false);
+        rt.GameObject.SetActive(true);
+        rt.SizeDelta = new(200, 100);
+        Assert.Single(Draw().Select(c => c.Rect.y).Distinct());   // one line once there is room
+    }
+
+    [Fact]
     public void TextIsAlignedInItsRectangleAndWrapsAtWords()
     {
         var (canvas, _) = MakeCanvas();

@@ -318,4 +318,40 @@ public sealed class FuzzyLibraryTests : IDisposable
         runner.EvaluateNow(new HashSet<string> { "Out" });
         Assert.Equal(0f, runner.GetResults()!["Out"]);
     }
+
+    [Fact]
+    public void OpponentsShareOneWorkerThatEndsWithItsLastUserAndStartsAnewAfter()
+    {
+        var share = new SharedFuzzyWorker();
+        bool firstGone = false, secondGone = false;
+        Func<bool> first = () => firstGone, second = () => secondGone;
+        FuzzyWorker a = share.Join(first);
+        FuzzyWorker b = share.Join(second);
+        Assert.Same(a, b);
+
+        // Both evaluate on it, with fixed requests that are not copied.
+        var one = new FuzzyInferenceRunner(HalfFired(), -1f, a);
+        var two = new FuzzyInferenceRunner(HalfFired(), -1f, b);
+        var request = new OutputRequest(["Out"]);
+        one.StartEvaluation(request);
+        two.StartEvaluation(request);
+        Assert.True(SpinWait.SpinUntil(() => one.IsReady() && two.IsReady(), TimeSpan.FromSeconds(10)));
+        Assert.Equal(0.225f, one.GetResults()!["Out"], 6);
+        Assert.Equal(0.225f, two.GetResults()!["Out"], 6);
+
+        share.Leave(first);
+        Assert.False(a.IsDisposed);
+        share.Leave(second);
+        Assert.True(a.IsDisposed);
+
+        // A runner left on the ended worker evaluates on the caller's thread; a new user gets a new worker.
+        one.StartEvaluation(request);
+        Assert.True(one.IsReady());
+        FuzzyWorker c = share.Join(first);
+        Assert.NotSame(a, c);
+        Assert.False(c.IsDisposed);
+        share.Leave(first);
+        Assert.True(c.IsDisposed);
+        firstGone = secondGone = true;
+    }
 }

@@ -82,9 +82,9 @@ public sealed class ProjectileContentTests : ContentTestBase
         for (int i = 0; i < 30 && vessa.projectiles.Count == 0; i++) Engine.RunFrames(1);
         ProjectileMoveScript orb = Assert.Single(vessa.projectiles);
         Assert.True(orb.Velocity.X < 0);
-        for (int i = 0; i < 150 && orb.Exists(); i++) Engine.RunFrames(1);
+        for (int i = 0; i < 150 && !orb.HasEnded; i++) Engine.RunFrames(1);
 
-        Assert.False(orb.Exists());
+        Assert.True(orb.HasEnded);
         Assert.Equal(0, orb.HitsLeft);
         // Two strikes of 35, the second scaled down as part of a combo.
         Assert.InRange(life - kael.myInfo.currentLifePoints, 36f, 70f);

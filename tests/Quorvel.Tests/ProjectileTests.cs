@@ -17,6 +17,15 @@ public class ProjectileTests : IDisposable
     private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f)
         => Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 
+    /// <summary>Starts the fight and fires one shot straight up, clear of the opponent, living the given seconds.</summary>
+    private ProjectileMoveScript FireUpward(float duration)
+    {
+        r.Shot.directionAngle = 90;
+        r.Shot.duration = duration;
+        r.Start();
+        return r.FireOne();
+    }
+
     [Theory]
     [InlineData(1, 0, 1f, 0f)]
     [InlineData(2, 0, -1f, 0f)]
@@ -45,14 +54,12 @@ public class ProjectileTests : IDisposable
     [Fact]
     public void A_projectile_lives_its_duration_to_the_tick_and_then_leaves_the_list()
     {
-        r.Shot.directionAngle = 90;
-        r.Shot.duration = 0.5f;
-        r.Start();
-        ProjectileMoveScript shot = r.FireOne();
+        ProjectileMoveScript shot = FireUpward(0.5f);
         Vector3 start = shot.Transform.Position;
 
-        int ticks = r.F.TickUntil(() => !shot.Exists(), 100);
+        int ticks = r.F.TickUntil(() => shot.HasEnded, 100);
         Assert.Equal(30, ticks);
+        Assert.False(shot.GameObject.ActiveInHierarchy);
         Near(start + new Vector3(0, 12f * 30 * Dt, 0), shot.Transform.Position);
         Assert.Single(P1.projectiles);
         r.F.Tick();
@@ -74,10 +81,11 @@ public class ProjectileTests : IDisposable
         Assert.Equal((6f, 4f), (P1.myInfo.currentGaugePoints, P2.myInfo.currentGaugePoints));
         Assert.Equal(0, shot.HitsLeft);
         Assert.NotNull(GameObject.Find("Impact"));
-        Assert.True(shot.Exists());
+        Assert.False(shot.HasEnded);
 
         r.F.Tick();
-        Assert.False(shot.Exists());
+        Assert.True(shot.HasEnded);
+        Assert.False(shot.GameObject.ActiveInHierarchy);
         Assert.Single(P1.projectiles);
         r.F.Tick();
         Assert.Empty(P1.projectiles);
@@ -221,11 +229,11 @@ public class ProjectileTests : IDisposable
         r.F.TickUntil(() => shots[0].destroyMe || shots[1].destroyMe, 60);
 
         Assert.True(shots[0].destroyMe && shots[1].destroyMe);
-        Assert.True(shots.All(s => s.Exists()));
+        Assert.True(shots.All(s => !s.HasEnded));
         r.F.Tick();
         Assert.Empty(P1.projectiles);
         Assert.Empty(P2.projectiles);
-        Assert.False(shots[0].Exists() || shots[1].Exists());
+        Assert.True(shots.All(s => s.HasEnded && !s.GameObject.ActiveInHierarchy));
 
         r.F.Tick(60);
         Assert.Equal((1000f, 1000f), (P1.myInfo.currentLifePoints, P2.myInfo.currentLifePoints));
@@ -267,14 +275,119 @@ public class ProjectileTests : IDisposable
     }
 
     [Fact]
-    public void A_projectile_in_flight_goes_with_its_battle()
+    public void A_spent_single_hit_shot_strikes_no_more_in_the_ticks_before_its_end()
     {
+        // The rig's hits freeze nothing, so the shot does not stand still after its strike.
         r.Start();
         ProjectileMoveScript shot = r.FireOne();
+        r.F.TickUntil(() => P2.myInfo.currentLifePoints < 1000, 60);
+        r.F.TickUntil(() => shot.HasEnded, 5);
+
+        Assert.Equal(950f, P2.myInfo.currentLifePoints);
+        Assert.Equal((0, 1), (shot.HitsLeft, P2.comboHits));
+    }
+
+    [Fact]
+    public void A_projectile_in_flight_and_a_parked_one_go_with_their_battle()
+    {
+        ProjectileMoveScript parked = FireUpward(0.2f);
+        r.F.TickUntil(() => parked.HasEnded && P1.currentMove == null, 60);
+        r.F.Tick();
+        ProjectileMoveScript first = r.FireOne();
+        ProjectileMoveScript second = r.FireOne();
+        Assert.Same(parked, first);
+        r.F.TickUntil(() => first.HasEnded, 60);
+
         GameObject.Destroy(r.F.Game);
         Engine.Frame(0f);
-        Assert.False(P1.Exists());
+        Assert.False(P1.Exists() || first.Exists());
         Engine.Frame(0f);
-        Assert.False(shot.Exists());
+        Assert.False(second.Exists());
+    }
+
+    // ---- recycling: one object, many flights -------------------------------------------------------------------
+
+    // The move lasts 30 frames: a lifetime of 1 s spans two casts of it, 100 s more than the most kept ahead.
+    [Theory]
+    [InlineData(0.5f, 1, 1)]
+    [InlineData(0.5f, 2, 2)]
+    [InlineData(1f, 1, 2)]
+    [InlineData(1f, 2, 4)]
+    [InlineData(100f, 1, 4)]
+    public void The_battle_parks_outside_the_fighter_the_shots_one_move_can_have_in_the_air(float duration, int perCast, int parked)
+    {
+        r.Shot.duration = duration;
+        if (perCast == 2)
+        {
+            var twin = (Projectile)r.Shot.Clone();
+            twin.castingFrame = 5;
+            r.Fireball.projectiles = [r.Shot, twin];
+        }
+        r.Start();
+
+        Assert.Equal(parked, P1.Shots.ParkedCount(r.ShotTemplate));
+        Assert.Empty(P1.GetComponentsInChildren<ProjectileMoveScript>(true));
+        Assert.Empty(GameObject.FindObjectsOfType<ProjectileMoveScript>());
+
+        r.FireOne();
+        r.F.TickUntil(() => P1.projectiles.Count == perCast, 10);
+        Assert.Equal(parked - perCast, P1.Shots.ParkedCount(r.ShotTemplate));
+        Assert.All(P1.projectiles, s => Assert.Equal((2, (Transform?)null, true), (s.Life, s.Transform.Parent, s.GameObject.ActiveInHierarchy)));
+    }
+
+    [Fact]
+    public void A_shot_fired_again_starts_over_as_a_new_one_with_its_parts_where_the_template_has_them()
+    {
+        GameObject spark = GameObject.CreateTemplateObject("Spark");
+        spark.Transform.SetParent(r.ShotTemplate.Transform);
+        spark.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
+        r.Shot.totalHits = 2;
+        r.Start();
+        ProjectileMoveScript shot = r.FireOne();
+        Vector3 start = shot.Transform.Position;
+        Transform part = shot.Transform.Children[0];
+        r.F.TickUntil(() => shot.HitsLeft == 1, 60);
+        part.LocalPosition = new Vector3(3, 3, 3);
+        shot.Transform.LocalScale = new Vector3(2, 2, 2);
+        shot.destroyMe = true;
+        r.F.Tick();
+        Assert.True(shot.HasEnded);
+        r.F.TickUntil(() => P1.currentMove == null && P2.currentSubState != FighterSubState.Stunned, 120);
+        P2.myInfo.currentLifePoints = 1000;
+
+        r.Shot.hurtBox.radius = 0.4f;
+        ProjectileMoveScript again = r.FireOne();
+        Assert.Same(shot, again);
+        Assert.True(again.IsSetUp);
+        Assert.Equal((false, false, 2, 0f), (again.HasEnded, again.destroyMe, again.HitsLeft, again.PauseTime));
+        Near(start, again.Transform.Position);
+        Near(new Vector3(12f, 0, 0), again.Velocity);
+        Assert.Equal((new Vector3(0.5f, 0, 0), Vector3.One), (part.LocalPosition, again.Transform.LocalScale));
+        SphereCollider collider = again.GetComponent<SphereCollider>()!;
+        Assert.Equal((true, 0.4f), (collider.IsActiveAndEnabled, collider.Radius));
+        Assert.Equal((0.4f, again.Transform), (again.hitBox!.radius, again.hitBox.position));
+        Assert.Same(again.Transform, again.data!.position);
+
+        r.F.TickUntil(() => again.HitsLeft == 1, 60);
+        Assert.Equal(950f, P2.myInfo.currentLifePoints);
+    }
+
+    [Fact]
+    public void The_pending_lifetime_end_of_an_earlier_flight_leaves_the_next_flight_alone()
+    {
+        r.Shot.duration = 1f;
+        r.Start();
+        ProjectileMoveScript shot = r.FireOne();
+        r.F.TickUntil(() => shot.HasEnded, 60);
+        int waited = r.F.TickUntil(() => P1.currentMove == null, 60) + 1;
+        r.F.Tick();
+
+        // The first flight's lifetime end still waits; the second flight goes up, clear of the opponent.
+        r.Shot.directionAngle = 90;
+        ProjectileMoveScript again = r.FireOne();
+        Assert.Same(shot, again);
+        int ticks = r.F.TickUntil(() => again.HasEnded, 100);
+        Assert.True(waited < ticks);
+        Assert.Equal(60, ticks);
     }
 }

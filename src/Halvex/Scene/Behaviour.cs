@@ -42,6 +42,12 @@ public abstract class Behaviour : Component
     protected internal virtual void OnImmediateGui() { }
     protected internal virtual void OnQuit() { }
 
+    /// <summary>
+    /// For a behaviour whose object is reused rather than made anew: it starts again as a new one would, its start
+    /// hook running at the next deferred-start point once it is active and enabled.
+    /// </summary>
+    public void StartAgain() => World.StartAgain(this);
+
     /// <summary>Calls a method of this behaviour after a delay in game seconds; dropped when the behaviour is destroyed first.</summary>
     public void Invoke(Action action, float delaySeconds) => World.ScheduleCall(this, action, delaySeconds);
 

@@ -208,6 +208,16 @@ public static class World
         }
     }
 
+    internal static void StartAgain(Behaviour b)
+    {
+        if (b.IsDestroyed || b.GameObject.IsTemplate) return;
+        b.started = false;
+        // An inactive one is queued by its enabling, as a new one would be.
+        if (!b.created || b.startQueued || !b.IsActiveAndEnabled) return;
+        b.startQueued = true;
+        pendingStart.Add(b);
+    }
+
     /// <summary>Runs the queued start hooks in creation order, including those of components created by a start hook.</summary>
     public static void FlushStarts()
     {

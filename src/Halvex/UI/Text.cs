@@ -47,7 +47,18 @@ public class Text : Graphic
         float px = FontSize * context.PixelScale;
         var key = new LayoutKey(Content, Color, FontStyle, RichText, context.ScreenRect, px, Alignment, Wrap, LineSpacing,
             context.GroupAlpha, CanvasRenderer.Measurer);
-        if (laid == null || !laidFor.Same(key))
+        if (laid != null && laidFor.MovedOnly(key))
+        {
+            // A text that only moved (an interface piece sliding in) keeps its layout, shifted.
+            float dx = key.Rect.x - laidFor.Rect.x, dy = key.Rect.y - laidFor.Rect.y;
+            for (int i = 0; i < laid.Count; i++)
+            {
+                Rect r = laid[i].Rect;
+                laid[i] = laid[i] with { Rect = new Rect(r.x + dx, r.y + dy, r.width, r.height) };
+            }
+            laidFor = key;
+        }
+        else if (laid == null || !laidFor.Same(key))
         {
             laid ??= new List<UiDrawCommand>();
             laid.Clear();
@@ -64,9 +75,16 @@ public class Text : Graphic
     private readonly record struct LayoutKey(string Content, Color Color, FontStyle Style, bool Rich, Rect Rect, float Size,
         TextAnchor Alignment, bool Wrap, float LineSpacing, float Alpha, ITextMeasurer Measurer)
     {
-        public bool Same(in LayoutKey o) => string.Equals(Content, o.Content, StringComparison.Ordinal) && Color.ToVector4() == o.Color.ToVector4()
-            && Style == o.Style && Rich == o.Rich && Rect == o.Rect && Size.Equals(o.Size) && Alignment == o.Alignment
-            && Wrap == o.Wrap && LineSpacing.Equals(o.LineSpacing) && Alpha.Equals(o.Alpha) && ReferenceEquals(Measurer, o.Measurer);
+        public bool Same(in LayoutKey o) => Rect == o.Rect && SameButPlace(o);
+
+        /// <summary>The same text in a rectangle of the same size somewhere else.</summary>
+        public bool MovedOnly(in LayoutKey o) => Rect != o.Rect && Rect.width == o.Rect.width && Rect.height == o.Rect.height
+            && SameButPlace(o);
+
+        private bool SameButPlace(in LayoutKey o) => string.Equals(Content, o.Content, StringComparison.Ordinal)
+            && Color.ToVector4() == o.Color.ToVector4() && Style == o.Style && Rich == o.Rich && Size.Equals(o.Size)
+            && Alignment == o.Alignment && Wrap == o.Wrap && LineSpacing.Equals(o.LineSpacing) && Alpha.Equals(o.Alpha)
+            && ReferenceEquals(Measurer, o.Measurer);
     }
 }
 

@@ -67,18 +67,12 @@ public partial class RuleBasedAI
         }
         if (candidates.Count == 0) return null;
 
-        candidates.Sort(ByWeightDescending);
+        // Following the rules keeps only the best candidates, which needs no order; the debug text and the draw over
+        // every candidate list them best first.
+        bool followRules = r < ruleCompliance;
+        if (!followRules || DebugTextWanted(self)) SortByWeightDescending(candidates);
         WriteDebugText(self);
-
-        if (r < ruleCompliance)
-        {
-            float top = candidates[0].weight;
-            for (int i = candidates.Count - 1; i >= 1; i--)
-            {
-                float w = candidates[i].weight;
-                if (w < top && !HMath.Approximately(w, top)) candidates.RemoveAt(i);
-            }
-        }
+        if (followRules) KeepTheBest(candidates);
 
         ReactionSequence chosen = Draw(idleTicks);
         if (chosen.steps.Length > 0) return chosen;
@@ -88,7 +82,40 @@ public partial class RuleBasedAI
         return chosen;
     }
 
-    private static readonly Comparison<ReactionSequence> ByWeightDescending = CompareByWeightDescending;
+    // Keeps the best candidate (the first of equal bests) and every other whose weight is not below it, in order.
+    private static void KeepTheBest(List<ReactionSequence> list)
+    {
+        int best = 0;
+        for (int i = 1; i < list.Count; i++)
+        {
+            if (CompareByWeightDescending(list[i], list[best]) < 0) best = i;
+        }
+        float top = list[best].weight;
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            float w = list[i].weight;
+            if (i == best || !(w < top && !HMath.Approximately(w, top))) list[kept++] = list[i];
+        }
+        list.RemoveRange(kept, list.Count - kept);
+    }
+
+    // An insertion sort: a choice has a few dozen candidates, mostly in near order already, and equal weights keep
+    // the order the candidates were added in.
+    private static void SortByWeightDescending(List<ReactionSequence> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            ReactionSequence c = list[i];
+            int j = i - 1;
+            while (j >= 0 && CompareByWeightDescending(list[j], c) > 0)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = c;
+        }
+    }
 
     // Candidates are recycled from one choice to the next: a choice is played (its steps queued) before the next one
     // is made, so a choice allocates nothing once the pool holds as many candidates as the largest choice had.
@@ -195,13 +222,15 @@ public partial class RuleBasedAI
         }
     }
 
+    private bool DebugTextWanted(ControlsScript self) => self.debugger.Exists() && (Manager.config?.debugOptions?.debugMode ?? false)
+        && aiInfo != null && aiInfo.debugMode && aiInfo.debug_ReactionWeight;
+
     private void WriteDebugText(ControlsScript self)
     {
         self.aiDebugger = "";
-        if (!self.debugger.Exists() || !(Manager.config?.debugOptions?.debugMode ?? false)) return;
-        if (aiInfo == null || !aiInfo.debugMode || !aiInfo.debug_ReactionWeight) return;
+        if (!DebugTextWanted(self)) return;
         var text = new StringBuilder("-----AI Reaction Weights-----\n");
-        text.Append("Instruction Set: ").Append(aiInfo.instructionsName).Append('\n');
+        text.Append("Instruction Set: ").Append(aiInfo!.instructionsName).Append('\n');
         foreach (ReactionSequence c in candidates)
             text.Append(c.name).Append(" = ").Append(c.weight.ToString(CultureInfo.InvariantCulture)).Append('\n');
         self.aiDebugger = text.ToString();

@@ -59,7 +59,7 @@ public partial class RuleBasedAI
         SetSideInputs(inputVariables.Value.self, self, selfVelocity.X, opponent.myInfo);
         SetSideInputs(inputVariables.Value.opponent, opponent, opponentVelocity.X, self.myInfo);
 
-        HashSet<string> requested = RequestedOutputs(self, opponent);
+        OutputRequest requested = RequestedOutputs(self, opponent);
         if (Manager.config?.aiOptions?.multiCoreSupport ?? true)
         {
             inference.StartEvaluation(requested);
@@ -136,20 +136,48 @@ public partial class RuleBasedAI
         AIReactionType.JumpForward, AIReactionType.JumpStraight, AIReactionType.MoveBack, AIReactionType.MoveForward, AIReactionType.StandBlock,
     ];
 
-    // The names of one request, refilled at every request; the runner keeps its own copy while it evaluates.
-    private readonly HashSet<string> requestedOutputs = new(StringComparer.Ordinal);
+    // One fixed request per combination of possible reactions and attack filters, made the first time it is needed:
+    // at most a few dozen are ever met, and a request then costs no set to fill or copy.
+    private readonly Dictionary<int, OutputRequest> requests = new();
 
-    private HashSet<string> RequestedOutputs(ControlsScript self, ControlsScript opponent)
+    private OutputRequest RequestedOutputs(ControlsScript self, ControlsScript opponent)
     {
-        HashSet<string> set = requestedOutputs;
-        set.Clear();
-        foreach (AIReactionType type in BasicRequests)
+        int key = 0;
+        for (int i = 0; i < BasicRequests.Length; i++)
         {
-            if (IsReactionPossible(type, self, opponent)) set.Add(AIReaction.BasicOutput(type)!);
+            if (IsReactionPossible(BasicRequests[i], self, opponent)) key |= 1 << i;
         }
+        AIReactionParameters rp = Parameters;
         if (IsReactionPossible(AIReactionType.PlayMove, self, opponent))
         {
-            AIReactionParameters rp = Parameters;
+            key |= 1 << BasicRequests.Length;
+            int bit = BasicRequests.Length + 1;
+            foreach (bool on in (ReadOnlySpan<bool>)[rp.enableAttackTypeFilter, rp.enableDamageFilter, rp.enableGaugeFilter,
+                rp.enableHitConfirmTypeFilter, rp.enableAttackSpeedFilter, rp.enableHitTypeFilter, rp.enableDistanceFilter])
+            {
+                if (on) key |= 1 << bit;
+                bit++;
+            }
+        }
+        if (!requests.TryGetValue(key, out OutputRequest? request))
+        {
+            request = new OutputRequest(RequestNames(key, rp));
+            requests[key] = request;
+        }
+        return request;
+    }
+
+    // The names of the request a key stands for: the possible basic reactions, the attack outputs of the filters on,
+    // and the behaviour changes.
+    private static HashSet<string> RequestNames(int key, AIReactionParameters rp)
+    {
+        var set = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < BasicRequests.Length; i++)
+        {
+            if ((key & (1 << i)) != 0) set.Add(AIReaction.BasicOutput(BasicRequests[i])!);
+        }
+        if ((key & (1 << BasicRequests.Length)) != 0)
+        {
             set.Add(AIReaction.PlayMove_RandomAttack);
             if (rp.enableAttackTypeFilter) AddAll(set, AIReaction.AttackTypeOutputs);
             if (rp.enableDamageFilter) AddAll(set, AIReaction.DamageOutputs);

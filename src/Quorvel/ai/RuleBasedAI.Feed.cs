@@ -33,7 +33,8 @@ public partial class RuleBasedAI
         }
         if (info != null && system != null)
         {
-            worker ??= new FuzzyWorker("Fuzzy evaluation, player " + player, () => IsDestroyed);
+            isGone ??= () => IsDestroyed;
+            worker = SharedFuzzyWorker.Opponents.Join(isGone);
             inference = new FuzzyInferenceRunner(system, info.GetDesirabilityValue(info.advancedOptions?.defaultDesirability ?? Desirability.TheWorstOption), worker);
             inputVariables = null;
             gaugeUsageVariable = inference.GetInputVariable(AICondition.Attacking_GaugeUsage_Self);
@@ -201,52 +202,67 @@ public partial class RuleBasedAI
 
     private const int MaxSpareFrames = 256;
 
-    private Dictionary<InputReferences, InputSample> NeutralFrame()
-    {
-        Dictionary<InputReferences, InputSample> frame = spareFrames.Count > 0 ? spareFrames.Pop() : NewSampleMap();
-        frame.Clear();
-        IReadOnlyList<InputReferences>? refs = inputReferences;
-        for (int i = 0; refs != null && i < refs.Count; i++) frame[refs[i]] = InputSample.Default;
-        return frame;
-    }
+    private Dictionary<InputReferences, InputSample> NeutralFrame() => StepFrame(emptyStep, 1f);
 
     // The samples a step can hold, shared by every frame: they never change once made.
     private static readonly InputSample Pressed = new(true), AxisUp = new(1f), AxisDown = new(-1f);
 
     private static InputSample Axis(float v) => v > 0 ? AxisUp : AxisDown;
 
-    // The samples of one step: Up and Down on the vertical axis, Foward and Back toward and away from the opponent on
-    // the horizontal one, and every button the step holds.
+    // The reference list the spare frames were filled for: a frame holds one entry per reference, so each fill
+    // overwrites every entry and never empties the frame, until the references change.
+    private IReadOnlyList<InputReferences>? spareFramesFor;
+
+    // The samples of one step, one per reference: Up and Down on the vertical axis, Foward and Back toward and away
+    // from the opponent on the horizontal one, every button the step holds pressed, the rest neutral.
     private Dictionary<InputReferences, InputSample> StepFrame(EngineButton[] step, float dir)
     {
-        Dictionary<InputReferences, InputSample> frame = NeutralFrame();
         IReadOnlyList<InputReferences>? refs = inputReferences;
-        if (step.Length == 0 || refs == null) return frame;
+        if (!ReferenceEquals(spareFramesFor, refs))
+        {
+            spareFrames.Clear();
+            spareFramesFor = refs;
+        }
+        Dictionary<InputReferences, InputSample> frame = spareFrames.Count > 0 ? spareFrames.Pop() : NewSampleMap();
+        if (refs == null)
+        {
+            frame.Clear();
+            return frame;
+        }
+        if (frame.Count != refs.Count) frame.Clear();
         for (int i = 0; i < refs.Count; i++)
         {
             InputReferences r = refs[i];
-            switch (r.inputType)
-            {
-                case InputType.VerticalAxis:
-                    foreach (EngineButton b in step)
-                    {
-                        if (b == EngineButton.Up) frame[r] = AxisUp;
-                        else if (b == EngineButton.Down) frame[r] = AxisDown;
-                    }
-                    break;
-                case InputType.HorizontalAxis:
-                    foreach (EngineButton b in step)
-                    {
-                        if (b == EngineButton.Foward) frame[r] = Axis(dir);
-                        else if (b == EngineButton.Back) frame[r] = Axis(-dir);
-                    }
-                    break;
-                case InputType.Button:
-                    if (Array.IndexOf(step, r.engineRelatedButton) >= 0) frame[r] = Pressed;
-                    break;
-            }
+            frame[r] = step.Length == 0 ? InputSample.Default : SampleOf(r, step, dir);
         }
         return frame;
+    }
+
+    // Where a step holds both directions of an axis, the later one counts.
+    private static InputSample SampleOf(InputReferences r, EngineButton[] step, float dir)
+    {
+        InputSample sample = InputSample.Default;
+        switch (r.inputType)
+        {
+            case InputType.VerticalAxis:
+                foreach (EngineButton b in step)
+                {
+                    if (b == EngineButton.Up) sample = AxisUp;
+                    else if (b == EngineButton.Down) sample = AxisDown;
+                }
+                break;
+            case InputType.HorizontalAxis:
+                foreach (EngineButton b in step)
+                {
+                    if (b == EngineButton.Foward) sample = Axis(dir);
+                    else if (b == EngineButton.Back) sample = Axis(-dir);
+                }
+                break;
+            case InputType.Button:
+                if (Array.IndexOf(step, r.engineRelatedButton) >= 0) sample = Pressed;
+                break;
+        }
+        return sample;
     }
 
     /// <summary>

@@ -49,8 +49,9 @@ public partial class RuleBasedAI : RandomAI
 
     private bool roundHandlerSubscribed;
 
-    /// <summary>This opponent's evaluation thread: started with its first instructions, ended with the opponent.</summary>
+    /// <summary>The evaluation thread this opponent shares with the others: joined with its first instructions, left with the opponent.</summary>
     private FuzzyWorker? worker;
+    private Func<bool>? isGone;
 
     public RuleBasedAI()
     {
@@ -71,7 +72,7 @@ public partial class RuleBasedAI : RandomAI
     {
         Manager.OnRoundBegins -= HandleRoundBegins;
         Manager.OnGameBegin -= HandleGameBegin;
-        worker?.Dispose();
+        if (isGone != null) SharedFuzzyWorker.Opponents.Leave(isGone);
         worker = null;
         base.OnDestroyed();
     }

@@ -203,9 +203,8 @@ public partial class ControlsScript
         projectile.opGaugeGainOnParry = move.opGaugeGainOnParry;
         Vector3 position = myHitBoxesScript.GetPosition(projectile.bodyPart);
         if (projectile.fixedZAxis) position.Z = 0;
-        GameObject? shot = Template.Instantiate(projectile.projectilePrefab, position, HMath.Euler(0, 0, projectile.directionAngle));
-        if (shot == null) return;
-        var script = shot.AddComponent<ProjectileMoveScript>();
+        ProjectileMoveScript? script = Shots.Take(projectile.projectilePrefab!, position, HMath.Euler(0, 0, projectile.directionAngle));
+        if (script == null) return;
         script.data = projectile;
         script.opHitBoxesScript = opHitBoxesScript;
         script.opControlsScript = opControlsScript;

@@ -69,6 +69,9 @@ public partial class ControlsScript
         myHitBoxesScript = hitBoxes;
         cameraScript = Transform.Parent?.GameObject.GetComponent<CameraScript>();
         myHitBoxesScript.controlsScript = this;
+        // The shots the moves fire are made in the battle's first ticks, a fighter a tick, rather than in the build's
+        // frame or at the first casts.
+        Quorvel.DelaySynchronizedAction(FillShotShelf, playerNum);
 
         if (myInfo.headLook is { enabled: true } headLook) SetUpHeadLook(headLook);
 

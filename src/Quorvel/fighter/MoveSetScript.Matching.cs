@@ -100,28 +100,24 @@ public partial class MoveSetScript
     private MoveInfo? TestMoveExecution(MoveInfo move, EngineButton[] buttons, MoveInfo? currentMove, bool onRelease, bool sequence, bool enforceLinks)
     {
         if (move == null) return null;
-        if (!HasGaugeFor(move)) return null;
-        if (!PreviousMoveAllows(move, currentMove)) return null;
 
-        if (!(currentMove != null && HasCancelLink(currentMove, move, requireIgnoreConditions: true))
-            && !ConditionsAllow(move, standing: false))
-            return null;
-
+        // Every test below only reads, so the buttons, which rule out most moves, are looked at first.
         EngineButton[] sequenceSteps = move.buttonSequence ?? [];
+        if (sequence ? sequenceSteps.Length == 0 : sequenceSteps.Length > 0) return null;
+        if (onRelease ? !move.onReleaseExecution : !move.onPressExecution) return null;
+        if (!SameButtons(buttons, move.buttonExecution)) return null;
         if (sequence)
         {
-            if (sequenceSteps.Length == 0) return null;
             if (move.chargeMove && chargeValues.GetValueOrDefault(sequenceSteps[0]) < move.chargeTiming) return null;
             if (lastButtonSequence.Count < sequenceSteps.Length) return null;
             if (!HistoryCompletes(move, sequenceSteps)) return null;
         }
-        else if (sequenceSteps.Length > 0)
-        {
-            return null;
-        }
 
-        if (onRelease ? !move.onReleaseExecution : !move.onPressExecution) return null;
-        if (!SameButtons(buttons, move.buttonExecution)) return null;
+        if (!HasGaugeFor(move)) return null;
+        if (!PreviousMoveAllows(move, currentMove)) return null;
+        if (!(currentMove != null && HasCancelLink(currentMove, move, requireIgnoreConditions: true))
+            && !ConditionsAllow(move, standing: false))
+            return null;
 
         MoveInfo? stored = controlsScript.storedMove;
         if (stored != null && stored.moveName == move.moveName) return stored;

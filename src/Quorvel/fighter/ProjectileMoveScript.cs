@@ -8,9 +8,10 @@ namespace Quorvel;
 /// keeps it in its <c>projectiles</c> list; the manager's fight tick steps it and prunes it once
 /// <see cref="IsDestroyed"/> answers true. It flies in a straight line, makes the opponent block when its blockable
 /// area reaches it, cancels against the opponent's projectiles, strikes the opponent up to <c>totalHits</c> times
-/// (hit, block or parry) and ends after its lifetime or its last strike.
+/// (hit, block or parry) and ends after its lifetime or its last strike. An ended shot is parked on its fighter's
+/// <see cref="ShotShelf"/> and fired again later, each firing a new life that starts over as a new shot would.
 /// </summary>
-public class ProjectileMoveScript : Behaviour
+public class ProjectileMoveScript : Behaviour, IRespawn
 {
     /// <summary>The projectile record of the running move instance.</summary>
     public Projectile? data;
@@ -32,8 +33,18 @@ public class ProjectileMoveScript : Behaviour
     private const float PauseEpsilon = 1e-4f;
 
     private Hit hit = null!;
-    // The hit, body box and collision arrays, taken from the firing fighter and given back when the projectile goes.
-    private ShotRecords? records;
+    // The hit, body box and collision arrays, refilled for each life.
+    private readonly ShotRecords records = new();
+    private ShotShelf? shelf;
+    private SphereCollider? sphere;
+    // The last renderer among the object's descendants, found once: the template fixes them.
+    private Renderer? lastRenderer;
+    private int life = 1;
+    private bool ended;
+    // The last strike has been made: the shot only flies out the ticks until its end.
+    private bool spent;
+    /// <summary>Parked on the shelf, ready to be handed out again.</summary>
+    internal bool shelved;
     private Vector3 direction = new(1, 0, 0);
     private int hitsLeft;
     private float pauseTime;
@@ -55,17 +66,50 @@ public class ProjectileMoveScript : Behaviour
     public Hit HitData => hit;
     /// <summary>The set-up has run.</summary>
     public bool IsSetUp => isSetUp;
+    /// <summary>This life is over (lifetime, last strike or clash): the shot is parked or destroyed until fired again.</summary>
+    public bool HasEnded => ended;
+    /// <summary>Counts the object's lives: 1 from its making, one more each time it is fired again.</summary>
+    public int Life => life;
+    /// <summary>The template the shot is a copy of.</summary>
+    public GameObject? Template { get; private set; }
+    internal Recyclable? Marker { get; private set; }
 
     protected override void OnStart() => SetUp();
 
-    protected override void OnDestroyed()
+    /// <summary>Once per object, by the shelf that made it: the parts every life uses.</summary>
+    internal void Prepare(ShotShelf owner, GameObject template)
     {
-        if (records == null) return;
-        if (myControlsScript.Exists()) myControlsScript.GiveBackShotRecords(records);
-        records = null;
-        hitBox = null;
-        hurtBoxes = [];
-        hitBoxes = [];
+        shelf = owner;
+        Template = template;
+        sphere = GameObject.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        List<Renderer> renderers = GetComponentsInChildren<Renderer>(true);
+        lastRenderer = renderers.Count > 0 ? renderers[^1] : null;
+        Marker = GetComponent<Recyclable>() ?? GameObject.AddComponent<Recyclable>();
+        // No scene shelf takes a shot back: its fighter's does.
+        Marker.Remember(template, null!);
+    }
+
+    /// <summary>Fired again: back to the state of a new shot, set up once more when it starts.</summary>
+    void IRespawn.Respawn()
+    {
+        life++;
+        ended = false;
+        spent = false;
+        destroyMe = false;
+        isSetUp = false;
+        data = null;
+        mirror = -1;
+        opHitBoxesScript = null;
+        opControlsScript = null;
+        myControlsScript = null;
+        direction = new Vector3(1, 0, 0);
+        hitsLeft = 0;
+        pauseTime = 0;
+        hitSpacing = 0.1f;
+        velocity = Vector3.Zero;
+        projectileRenderer = null;
+        StartAgain();
     }
 
     /// <summary>
@@ -78,15 +122,30 @@ public class ProjectileMoveScript : Behaviour
     }
 
     /// <summary>
-    /// True when the component no longer exists or is marked for removal; a marked projectile's object is destroyed
-    /// here at once.
+    /// True when the component no longer exists or its life has ended; a projectile marked for removal ends here at
+    /// once.
     /// </summary>
     public new bool IsDestroyed()
     {
         if (!this.Exists()) return true;
-        if (!destroyMe) return false;
-        GameObject.Destroy(GameObject);
+        if (destroyMe) End();
+        if (!ended) return false;
+        // The prune drops it from its fighter's list now: from here a cast may take it again.
+        shelf?.Shelve(this);
         return true;
+    }
+
+    /// <summary>Ends this life: the shot is parked on its fighter's shelf, or destroyed when it has none.</summary>
+    internal void End()
+    {
+        if (ended || !this.Exists()) return;
+        ended = true;
+        records.Clear();
+        data = null;
+        hurtBox = null;
+        hitBox = null;
+        blockableArea = null;
+        if (shelf == null || !shelf.Hide(this)) GameObject.Destroy(GameObject);
     }
 
     /// <summary>Builds the flight, the areas and the hit record from <see cref="data"/>; runs once.</summary>
@@ -102,18 +161,20 @@ public class ProjectileMoveScript : Behaviour
         }
         Projectile d = data;
         d.position = Transform;
-        records = myControlsScript.Exists() ? myControlsScript.TakeShotRecords() : new ShotRecords();
 
-        var collider = GameObject.AddComponent<SphereCollider>();
-        collider.IsTrigger = true;
-        if (d.hurtBox != null) collider.Radius = d.hurtBox.radius;
+        if (sphere == null)
+        {
+            sphere = GameObject.AddComponent<SphereCollider>();
+            sphere.IsTrigger = true;
+        }
+        if (d.hurtBox != null) sphere.Radius = d.hurtBox.radius;
 
         if (mirror == 1) direction = new Vector3(-1, 0, 0);
         hitsLeft = d.totalHits;
         float angle = d.directionAngle / 180f * MathF.PI;
         velocity = (HMath.Up * MathF.Sin(angle) + direction * MathF.Cos(angle)) * d.speed;
 
-        Quorvel.DelaySynchronizedAction(DestroyProjectile, d.duration);
+        EndAfter(Quorvel.SecondsToTicks(d.duration));
 
         Transform.Translate(new Vector3(d.castingOffSet.X * -mirror, d.castingOffSet.Y, d.castingOffSet.Z), Space.Self);
 
@@ -133,8 +194,12 @@ public class ProjectileMoveScript : Behaviour
 
             if (FollowsBounds)
             {
-                List<Renderer> renderers = GetComponentsInChildren<Renderer>(true);
-                projectileRenderer = renderers.Count > 0 ? renderers[^1] : null;
+                if (shelf == null)
+                {
+                    List<Renderer> renderers = GetComponentsInChildren<Renderer>(true);
+                    lastRenderer = renderers.Count > 0 ? renderers[^1] : null;
+                }
+                projectileRenderer = lastRenderer;
                 if (projectileRenderer == null)
                     Log.Warning("Warning: You are trying to access the projectile's bounds, but it does not have a renderer.");
             }
@@ -153,15 +218,17 @@ public class ProjectileMoveScript : Behaviour
 
     private bool FollowsBounds => hurtBox != null && (hurtBox.followXBounds || hurtBox.followYBounds);
 
-    /// <summary>The lifetime's end, or the end after the last strike.</summary>
-    private void DestroyProjectile()
+    /// <summary>Ends this life after the given ticks (the lifetime, or the wait after the last strike).</summary>
+    private void EndAfter(int ticks)
     {
-        if (this.Exists()) GameObject.Destroy(GameObject);
+        if (shelf != null) shelf.EndAfter(this, ticks);
+        else Quorvel.DelaySynchronizedAction(End, ticks);
     }
 
     /// <summary>One fight tick: pause, flight, blocking, clashes with the opponent's projectiles, the strike.</summary>
     public void DoFixedUpdate()
     {
+        if (ended) return;
         if (!isSetUp) SetUp();
         float dt = Time.FixedDeltaTime;
         if (pauseTime > PauseEpsilon)
@@ -189,6 +256,7 @@ public class ProjectileMoveScript : Behaviour
             hurtBox.rendererBounds = bounds;
             hitBox.rendererBounds = bounds;
         }
+        if (spent) return;
 
         if (blockableArea != null && !data.unblockable)
         {
@@ -207,7 +275,11 @@ public class ProjectileMoveScript : Behaviour
 
         ShowImpact();
         hitsLeft--;
-        if (hitsLeft < 1) Quorvel.DelaySynchronizedAction(DestroyProjectile, 2);
+        if (hitsLeft < 1)
+        {
+            spent = true;
+            EndAfter(2);
+        }
 
         position = Transform.Position;
         if (!data.unblockable && op.currentSubState != FighterSubState.Stunned && op.isBlocking && op.TestBlockStances(hit.hitType))
@@ -245,7 +317,7 @@ public class ProjectileMoveScript : Behaviour
         for (int i = 0; i < others.Count; i++)
         {
             ProjectileMoveScript p = others[i];
-            if (!p.Exists() || p.hitBox == null || p.hurtBox == null) continue;
+            if (!p.Exists() || p.ended || p.hitBox == null || p.hurtBox == null) continue;
             if (opBoxes.TestCollision(p.hitBoxes, hurtBoxes, HitConfirmType.Hit, p.mirror) == Vector3.Zero) continue;
 
             ShowImpact();

@@ -4,8 +4,8 @@ namespace Quorvel;
 
 /// <summary>
 /// The records one projectile strikes and is struck with: its hit, its body box and the one-element arrays the
-/// collision tests take. The firing fighter keeps the sets of gone projectiles and refills one for each new shot from
-/// the shot's projectile record, so firing makes none of them once a fighter has had its most shots in the air.
+/// collision tests take. A shot object keeps its set through all its flights and refills it for each from the
+/// projectile record it is fired with.
 /// </summary>
 public sealed class ShotRecords
 {

@@ -21,7 +21,9 @@ public sealed class FuzzyInferenceRunner
     private bool ready;
     private readonly InferenceSystem inferenceSystem;
     private Dictionary<string, float>? results;
-    private readonly HashSet<string> requestedOutputs = new(StringComparer.Ordinal);
+    // The names being evaluated: the runner's own copy of a caller's set, or a fixed request as it is.
+    private readonly HashSet<string> copiedNames = new(StringComparer.Ordinal);
+    private HashSet<string> requestedOutputs;
     private readonly Dictionary<string, float>[] tables = [new(StringComparer.Ordinal), new(StringComparer.Ordinal)];
     private int nextTable;
     private readonly FuzzyWorker worker;
@@ -30,6 +32,7 @@ public sealed class FuzzyInferenceRunner
     public FuzzyInferenceRunner(InferenceSystem system, float defaultValue, FuzzyWorker worker)
     {
         this.worker = worker;
+        requestedOutputs = copiedNames;
         inferenceSystem = system;
         this.defaultValue = defaultValue;
         results = null;
@@ -50,10 +53,24 @@ public sealed class FuzzyInferenceRunner
         if (!worker.Enqueue(this)) RunEvaluation();
     }
 
+    /// <summary>The same for a fixed request, which is evaluated without being copied.</summary>
+    public void StartEvaluation(OutputRequest request)
+    {
+        Begin(request);
+        if (!worker.Enqueue(this)) RunEvaluation();
+    }
+
     /// <summary>The same evaluation on the calling thread.</summary>
     public void EvaluateNow(ISet<string> names)
     {
         Begin(names);
+        RunEvaluation();
+    }
+
+    /// <summary>A fixed request evaluated on the calling thread.</summary>
+    public void EvaluateNow(OutputRequest request)
+    {
+        Begin(request);
         RunEvaluation();
     }
 
@@ -97,17 +114,29 @@ public sealed class FuzzyInferenceRunner
 
     private void Begin(ISet<string> names)
     {
-        Interlocked.MemoryBarrier();
-        ready = false;
-        results = null;
-        requestedOutputs.Clear();
+        MarkBusy();
+        copiedNames.Clear();
         if (names is HashSet<string> set)
         {
-            foreach (string name in set) requestedOutputs.Add(name);
+            foreach (string name in set) copiedNames.Add(name);
         }
         else
         {
-            foreach (string name in names) requestedOutputs.Add(name);
+            foreach (string name in names) copiedNames.Add(name);
         }
+        requestedOutputs = copiedNames;
+    }
+
+    private void Begin(OutputRequest request)
+    {
+        MarkBusy();
+        requestedOutputs = request.names;
+    }
+
+    private void MarkBusy()
+    {
+        Interlocked.MemoryBarrier();
+        ready = false;
+        results = null;
     }
 }
