@@ -136,50 +136,57 @@ public class SceneryPoolTests : SceneryRig
         Assert.True(third.ActiveSelf);
         Assert.Equal("", Errors());
     }
-    /// <summary>Counts its set-ups: the start a fresh copy runs and the set-up a recycled one runs again.</summary>
-    private sealed class SetUpCounter : Behaviour, IRespawn
-    {
-        public int starts, respawns;
-        protected override void OnStart() => starts++;
-        public void Respawn() => respawns++;
-    }
-
     [Fact]
-    public void Copies_made_ahead_are_handed_out_as_fresh_ones_whether_they_started_before_parking_or_not()
+    public void Copies_made_ahead_draw_their_set_up_once_as_fresh_ones_whether_they_started_before_parking_or_not()
     {
         SceneRoot root = NewSceneRoot();
         Frames(1);
-        GameObject template = NewTemplate("Flash", typeof(SetUpCounter), typeof(Recyclable));
+        GameObject Leaf(bool recyclable)
+        {
+            GameObject t = NewTemplate("Leaf", typeof(SetRandomScale));
+            (t.GetComponent<SetRandomScale>()!._minScale, t.GetComponent<SetRandomScale>()!._maxScale) = (1, 100);
+            if (recyclable) t.AddComponent<Recyclable>();
+            return t;
+        }
+        // The size a fresh copy draws first after the seed.
+        Rng.InitState(7);
+        GameObject fresh = ScenePool.Spawn(Leaf(recyclable: false), Vector3.Zero, null)!;
+        Frames(1);
+        Vector3 drawn = fresh.Transform.LocalScale;
+
+        GameObject template = Leaf(recyclable: true);
         var made = new List<GameObject>();
         ScenePool.Prepare(template, 2, made);
         ScenePool.Prepare(template, 2, made);
         Assert.Equal(2, made.Count);
         Assert.Equal(2, root.CopiesMade(template));
-
-        // One is parked before any start, the other after its start.
+        // One is parked before it ever starts, the other after its start.
         ScenePool.End(made[0]);
         Frames(1);
         ScenePool.End(made[1]);
-        Assert.Equal((0, 1), (Counter(made[0]).starts, Counter(made[1]).starts));
 
-        GameObject a = ScenePool.Spawn(template, new Vector3(1, 0, 0), null)!, b = ScenePool.Spawn(template, new Vector3(2, 0, 0), null)!;
-        Assert.Equal(made.ToHashSet(), new HashSet<GameObject> { a, b });
-        Assert.Equal(2, root.CopiesMade(template));
+        // Handed out, each draws its size once, the first one after the seed, as the fresh copy did.
+        Rng.InitState(7);
+        GameObject started = ScenePool.Spawn(template, Vector3.Zero, null)!;
+        Assert.Same(made[1], started);
+        Assert.Equal(drawn, started.Transform.LocalScale);
         Frames(1);
-        // Each has been set up exactly once for this life, as a fresh copy is.
-        Assert.Equal((1, 0), (Counter(made[0]).starts, Counter(made[0]).respawns));
-        Assert.Equal((1, 1), (Counter(made[1]).starts, Counter(made[1]).respawns));
+        Assert.Equal(drawn, started.Transform.LocalScale);
+        Rng.InitState(7);
+        GameObject unstarted = ScenePool.Spawn(template, Vector3.Zero, null)!;
+        Assert.Same(made[0], unstarted);
+        Frames(1);
+        Assert.Equal(drawn, unstarted.Transform.LocalScale);
+        Assert.Equal(2, root.CopiesMade(template));
 
         // Parked copies go with the scene.
-        ScenePool.End(a);
-        ScenePool.End(b);
+        ScenePool.End(started);
+        ScenePool.End(unstarted);
         GameObject.Destroy(root.GameObject);
         Frames(1);
-        Assert.False(a.Exists() || b.Exists());
+        Assert.False(started.Exists() || unstarted.Exists());
         Assert.Equal("", Errors());
     }
-
-    private static SetUpCounter Counter(GameObject copy) => copy.GetComponent<SetUpCounter>()!;
 
     [Fact]
     public void Once_its_copies_are_made_handing_them_out_and_parking_them_allocates_nothing()

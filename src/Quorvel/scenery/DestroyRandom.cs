@@ -3,7 +3,7 @@ using Halvex;
 namespace Quorvel;
 
 /// <summary>Destroys its object when it starts unless a random value comes out at most <see cref="_chance"/>.</summary>
-public class DestroyRandom : Behaviour, IRespawn
+public class DestroyRandom : SetUpAtStart
 {
     public float _chance = 0.5f;
 
@@ -11,6 +11,4 @@ public class DestroyRandom : Behaviour, IRespawn
     {
         if (Rng.Value > _chance) ScenePool.End(GameObject);
     }
-
-    public void Respawn() => OnStart();
 }

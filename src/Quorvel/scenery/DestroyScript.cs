@@ -3,14 +3,12 @@ using Halvex;
 namespace Quorvel;
 
 /// <summary>Ends its object <see cref="destroyTime"/> seconds of game time after it starts (counted on its frames, so a pause holds it).</summary>
-public class DestroyScript : Behaviour, IRespawn
+public class DestroyScript : SetUpAtStart
 {
     public float destroyTime = 0.5f;
     private float remaining;
 
     protected override void OnStart() => remaining = destroyTime;
-
-    public void Respawn() => OnStart();
 
     protected override void OnFrame()
     {

@@ -4,7 +4,7 @@ using Halvex;
 namespace Quorvel;
 
 /// <summary>Moves its object along its own axes at a velocity drawn per axis between two corners when it starts.</summary>
-public class MoveTransformRandomRange : Behaviour, IRespawn
+public class MoveTransformRandomRange : SetUpAtStart
 {
     public Vector3 _directionMin;
     public Vector3 _directionMax;
@@ -20,8 +20,6 @@ public class MoveTransformRandomRange : Behaviour, IRespawn
         float z = Rng.Range(_directionMin.Z, _directionMax.Z);
         velocity = new Vector3(x, y, z);
     }
-
-    public void Respawn() => OnStart();
 
     protected override void OnFrame() => Transform.Translate(velocity * Time.DeltaTime, Space.Self);
 }

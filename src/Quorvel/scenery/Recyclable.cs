@@ -63,17 +63,11 @@ public sealed class Recyclable : Component
         }
     }
 
-    /// <summary>
-    /// The behaviours set themselves up again as when they started. One that never started (a copy made ahead and
-    /// parked at once) starts at the next frame's start as on a fresh copy, and is not set up twice.
-    /// </summary>
+    /// <summary>The behaviours set themselves up again as when they started.</summary>
     internal void Respawn()
     {
         Lives++;
-        foreach (IRespawn r in respawns)
-        {
-            if (r is not Behaviour { HasStarted: false }) r.Respawn();
-        }
+        foreach (IRespawn r in respawns) r.Respawn();
     }
 }
 

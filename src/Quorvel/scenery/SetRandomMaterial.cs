@@ -3,12 +3,10 @@ using Halvex;
 namespace Quorvel;
 
 /// <summary>Gives every renderer of its list one material drawn at random from its material list when it starts.</summary>
-public class SetRandomMaterial : Behaviour, IRespawn
+public class SetRandomMaterial : SetUpAtStart
 {
     public Material?[] _materials = [];
     public Renderer?[] _renderers = [];
-
-    public void Respawn() => OnStart();
 
     protected override void OnStart()
     {

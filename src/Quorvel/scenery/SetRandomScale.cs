@@ -4,7 +4,7 @@ using Halvex;
 namespace Quorvel;
 
 /// <summary>Gives its object a uniform scale drawn between two sizes when it starts.</summary>
-public class SetRandomScale : Behaviour, IRespawn
+public class SetRandomScale : SetUpAtStart
 {
     public float _minScale = 1f;
     public float _maxScale = 1f;
@@ -14,6 +14,4 @@ public class SetRandomScale : Behaviour, IRespawn
         float s = Rng.Range(_minScale, _maxScale);
         Transform.LocalScale = new Vector3(s, s, s);
     }
-
-    public void Respawn() => OnStart();
 }

@@ -4,12 +4,10 @@ using Halvex;
 namespace Quorvel;
 
 /// <summary>Gives its object a scale at one random point between two corner scales when it starts, keeping their proportions.</summary>
-public class SetRandomScaleVector3 : Behaviour, IRespawn
+public class SetRandomScaleVector3 : SetUpAtStart
 {
     public Vector3 _minScale = Vector3.One;
     public Vector3 _maxScale = Vector3.One;
-
-    public void Respawn() => OnStart();
 
     protected override void OnStart()
     {

@@ -4,7 +4,7 @@ using Halvex;
 namespace Quorvel;
 
 /// <summary>An energy ball fired by a ship: on the first contact of its trigger it leaves an explosion and goes.</summary>
-public class SpaceShipShot : Behaviour, ITriggerListener, IRespawn
+public class SpaceShipShot : SetUpAtStart, ITriggerListener
 {
     /// <summary>Not read.</summary>
     public string _targetName = "";
@@ -16,8 +16,6 @@ public class SpaceShipShot : Behaviour, ITriggerListener, IRespawn
     public static float lastExplosionTime;
 
     protected override void OnStart() => startTime = Time.TimeSinceLevelLoad;
-
-    public void Respawn() => OnStart();
 
     public void OnTriggerEnter(Collider other)
     {
