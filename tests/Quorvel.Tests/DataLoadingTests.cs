@@ -413,6 +413,42 @@ public sealed class DataLoadingTests : IDisposable
         Assert.All(config.stages, s => Assert.NotNull(s.prefab));
     }
 
+    /// <summary>
+    /// The training room's input history shows the icons of the inputs pressed: without them it stays empty. Every
+    /// shipped configuration gives both directions of each axis and every attack button an icon, small enough that
+    /// the ten rows of a history do not overlap.
+    /// </summary>
+    [Theory]
+    [InlineData("config/GlobalInfo")]
+    [InlineData("config/QuickStart")]
+    [InlineData("config/Demo")]
+    public void Shipped_configurations_give_every_fighting_input_an_icon_for_the_input_history(string path)
+    {
+        Resources.ContentRoot = RepositoryContent();
+        var config = Resources.Load<GlobalInfo>(path);
+
+        Assert.NotNull(config);
+        Assert.Empty(Problems);
+        Assert.True(config.trainingModeOptions.inputInfo);
+        // Rows are 0.75 / 11 of the 1080-unit reference height apart; an icon is two canvas units a pixel tall.
+        const float RowSpacing = 0.75f / 11 * 1080;
+        foreach (InputReferences[] player in new[] { config.player1_Inputs, config.player2_Inputs })
+        {
+            foreach (InputReferences r in player)
+            {
+                Texture2D?[] icons = r.inputType == InputType.Button
+                    ? r.engineRelatedButton is >= EngineButton.Button1 and <= EngineButton.Button6 ? [r.activeIcon] : []
+                    : [r.inputViewerIcon1, r.inputViewerIcon2];
+                foreach (Texture2D? icon in icons)
+                {
+                    Assert.True(icon != null, $"{r.inputButtonName} has no icon");
+                    Assert.InRange(icon.Height * 2f, 1f, RowSpacing);
+                }
+            }
+            Assert.Equal(6, player.Count(r => r.activeIcon != null));
+        }
+    }
+
     private static HashSet<string> InputTableNames()
     {
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepositoryContent(), "input", "InputTable.json")),

@@ -8,7 +8,7 @@ namespace FighterAuthor;
 /// <summary>
 /// Writes the fighters and the stage into the content folder: per character its data asset, its model template (the
 /// shared humanoid rig of content/animations/humanoid/rig.json dressed in primitives, with its body boxes) and one move
-/// asset per move, and its CPU instructions; the stage templates and their textures; the demo configuration; and prints the frame-data table of every move.
+/// asset per move, and its CPU instructions; the stage templates and their textures; the input-history icons; the demo configuration; and prints the frame-data table of every move.
 /// Usage: FighterAuthor [content folder]
 /// </summary>
 public static class Program
@@ -58,6 +58,7 @@ public static class Program
             Write(file, template);
         }
         Textures.Write(content);
+        InputIcons.Write(content);
         Write(Path.Combine(content, "config", "Demo.json"), Demo.Build(content));
 
         Console.Write(table.ToString());

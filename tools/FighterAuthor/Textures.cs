@@ -47,7 +47,8 @@ public static class Textures
         return rgba;
     }
 
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+    /// <summary>A channel in [0, 1] as a byte, rounded and clamped.</summary>
+    internal static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     /// <summary>Smooth value noise in [0, 1] over a lattice of <paramref name="cells"/> a side that wraps, so the texture tiles.</summary>
     private static float[,] Noise(int seed, int cells)
