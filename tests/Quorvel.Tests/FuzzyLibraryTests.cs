@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Halvex;
 using Quorvel.Fuzzy;
 
@@ -353,5 +354,28 @@ public sealed class FuzzyLibraryTests : IDisposable
         share.Leave(first);
         Assert.True(c.IsDisposed);
         firstGone = secondGone = true;
+    }
+
+    [Fact]
+    public void AUserJoiningWhileTheWorkerOfGoneUsersEndsGetsANewWorker()
+    {
+        var share = new SharedFuzzyWorker();
+        bool firstGone = false;
+        FuzzyWorker a = share.Join(() => firstGone);
+        firstGone = true;
+
+        // The idle worker finds every user gone and ends, on its own thread a moment later; a user joining in that
+        // moment must not be handed it, or its requests would be dropped with the worker's queue and never answered.
+        Assert.True(share.Retire(new StrongBox<FuzzyWorker?>(a)));
+        bool secondGone = false;
+        FuzzyWorker b = share.Join(() => secondGone);
+        Assert.NotSame(a, b);
+
+        // A live user keeps its worker.
+        Assert.False(share.Retire(new StrongBox<FuzzyWorker?>(b)));
+        Assert.Same(b, share.Join(() => secondGone));
+        secondGone = true;
+        a.Dispose();
+        b.Dispose();
     }
 }

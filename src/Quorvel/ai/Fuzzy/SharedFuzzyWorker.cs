@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quorvel.Fuzzy;
 
 /// <summary>
@@ -23,7 +25,7 @@ public sealed class SharedFuzzyWorker
             // Users that went without leaving are forgotten here.
             users.RemoveAll(static gone => gone());
             if (!users.Contains(isGone)) users.Add(isGone);
-            if (worker == null || worker.IsDisposed) worker = new FuzzyWorker("Fuzzy evaluation", EveryUserGone);
+            if (worker == null || worker.IsDisposed) worker = Start();
             return worker;
         }
     }
@@ -40,12 +42,25 @@ public sealed class SharedFuzzyWorker
         }
     }
 
-    // Asked by the idle worker on its own thread.
-    private bool EveryUserGone()
+    private FuzzyWorker Start()
+    {
+        var started = new StrongBox<FuzzyWorker?>();
+        started.Value = new FuzzyWorker("Fuzzy evaluation", () => Retire(started));
+        return started.Value;
+    }
+
+    /// <summary>
+    /// Asked by an idle worker on its own thread: true when every user is gone, so the worker ends. From that answer on
+    /// it is no longer handed out, so a user that joins while it is ending starts a new one instead of queueing on a
+    /// worker that drops what it is given.
+    /// </summary>
+    internal bool Retire(StrongBox<FuzzyWorker?> asking)
     {
         lock (gate)
         {
-            return users.TrueForAll(static gone => gone());
+            if (!users.TrueForAll(static gone => gone())) return false;
+            if (ReferenceEquals(worker, asking.Value)) worker = null;
+            return true;
         }
     }
 }
