@@ -69,8 +69,8 @@ public sealed class FightWarmUp : Behaviour
         ScenePool.ExpectUnder(Quorvel.p2ControlsScript.Transform);
         PlanSpawnerCopies();
 
-        PlanMoves(Quorvel.p1ControlsScript);
-        PlanMoves(Quorvel.p2ControlsScript);
+        PlanMoves(Quorvel.p1ControlsScript, Quorvel.p2ControlsScript);
+        PlanMoves(Quorvel.p2ControlsScript, Quorvel.p1ControlsScript);
     }
 
     /// <summary>
@@ -106,13 +106,23 @@ public sealed class FightWarmUp : Behaviour
 
     private readonly List<GameObject> unstarted = new();
 
-    /// <summary>Every move the fighter's character names (its stances' moves and those their links, throws and techs cast).</summary>
-    private void PlanMoves(ControlsScript fighter)
+    /// <summary>
+    /// Every move the fighter's character names (its stances' moves and those their links, throws and techs cast),
+    /// and those the opponent's moves make it play (a thrown fighter's move).
+    /// </summary>
+    private void PlanMoves(ControlsScript fighter, ControlsScript opponent)
     {
         var moves = new List<MoveInfo>();
         RecordWalk.Visit(fighter.myInfo, value =>
         {
             if (value is MoveInfo move) moves.Add(move);
+        });
+        RecordWalk.Visit(opponent.myInfo, value =>
+        {
+            if (value is OpponentOverride forced) RecordWalk.Visit(forced, named =>
+            {
+                if (named is MoveInfo move) moves.Add(move);
+            });
         });
         for (int start = 0; start < moves.Count; start += MovesPerTick)
         {
