@@ -59,11 +59,17 @@ public class AnimationClipTests : SceneFixture
         Assert.InRange(curve.SamplePosition(1.1f).X, 1.035f, 1.045f);
     }
 
-    [Fact]
-    public void A_copy_has_the_same_curves_and_changes_to_either_leave_the_other_alone()
+    private static AnimationClip Punch()
     {
         var clip = new AnimationClip { Name = "punch", Length = 0.5f, WrapMode = WrapMode.Once };
         clip.GetOrAddCurve("arm").SetEuler(0f, new Vector3(10, 0, 0));
+        return clip;
+    }
+
+    [Fact]
+    public void A_copy_has_the_same_curves_and_changes_to_either_leave_the_other_alone()
+    {
+        AnimationClip clip = Punch();
 
         AnimationClip copy = clip.Copy();
         Assert.NotSame(clip, copy);
@@ -77,6 +83,22 @@ public class AnimationClipTests : SceneFixture
         copy.GetOrAddCurve("leg");
         Assert.Equal(("punch", 0.5f, WrapMode.Once, 1), (clip.Name, clip.Length, clip.WrapMode, clip.Curves.Count));
         Assert.True(AngleBetween(clip.Curves[0].SampleRotation(0), HMath.Euler(10, 0, 0)) < 0.01f);
+    }
+
+    [Fact]
+    public void An_alias_has_its_own_name_length_and_wrap_mode_over_the_same_curves()
+    {
+        AnimationClip clip = Punch();
+
+        AnimationClip alias = clip.Alias();
+        Assert.NotSame(clip, alias);
+        alias.Name = "jab";
+        alias.WrapMode = WrapMode.Loop;
+        alias.Length = 2f;
+        Assert.Equal(("punch", 0.5f, WrapMode.Once), (clip.Name, clip.Length, clip.WrapMode));
+        Assert.Same(clip.Curves[0], alias.Curves[0]);
+        alias.GetOrAddCurve("leg");
+        Assert.Single(clip.Curves);   // the list is its own; the curves in it are shared
     }
 
     [Fact]

@@ -226,17 +226,31 @@ public class AnimationClip : Resource
         Length = MathF.Max(Length, end);
     }
 
+    /// <summary>
+    /// A clip of its own name, length and wrap mode over this clip's curves, which both share: a key set on one shows in
+    /// the other. For registering a loaded clip under another name without copying every key of it.
+    /// </summary>
+    public AnimationClip Alias()
+    {
+        AnimationClip alias = Blank();
+        alias.curves.AddRange(curves);
+        return alias;
+    }
+
+    // A clip with this one's name, length, wrap mode, frame rate and path, and no curves.
+    private AnimationClip Blank() => new()
+    {
+        Name = Name,
+        Length = Length,
+        WrapMode = WrapMode,
+        FrameRate = FrameRate,
+        ResourcePath = ResourcePath,
+    };
+
     /// <summary>A fresh clip with the same name, length, wrap mode and curves; changing either leaves the other alone.</summary>
     public AnimationClip Copy()
     {
-        var copy = new AnimationClip
-        {
-            Name = Name,
-            Length = Length,
-            WrapMode = WrapMode,
-            FrameRate = FrameRate,
-            ResourcePath = ResourcePath,
-        };
+        AnimationClip copy = Blank();
         foreach (BoneCurve c in curves) copy.curves.Add(c.Copy());
         return copy;
     }

@@ -60,10 +60,13 @@ public abstract class ClipPlayer<TRecord> : Behaviour where TRecord : class, ICl
         if (i >= 0) Records = [.. Records[..i], .. Records[(i + 1)..]];
     }
 
-    /// <summary>The player's own copy of a registered clip, carrying the registration name and wrap mode; none for no clip.</summary>
+    /// <summary>
+    /// The player's own clip for a registration, carrying its name and wrap mode over the loaded clip's curves (keys are
+    /// never changed once loaded, so they are shared rather than copied for every fighter and battle); none for no clip.
+    /// </summary>
     private static AnimationClip? RegisteredCopy(AnimationClip? clip, string name, WrapMode wrapMode)
     {
-        AnimationClip? copy = clip?.Copy();
+        AnimationClip? copy = clip?.Alias();
         if (copy != null)
         {
             copy.WrapMode = wrapMode;

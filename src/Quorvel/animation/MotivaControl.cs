@@ -123,7 +123,7 @@ public class MotivaControl : ClipPlayer<AnimationData>
 
         foreach (AnimationData record in animations)
         {
-            if (record != null && ReferenceEquals(record.clip, defaultAnimation.clip)) defaultAnimation.clip = defaultAnimation.clip.Copy();
+            if (record != null && ReferenceEquals(record.clip, defaultAnimation.clip)) defaultAnimation.clip = defaultAnimation.clip.Alias();
         }
 
         AnimationData d = defaultAnimation;
@@ -148,7 +148,7 @@ public class MotivaControl : ClipPlayer<AnimationData>
     /// <summary>Sets up the default (idle) clip, which is not part of <see cref="animations"/>; the mirror flag is not used.</summary>
     public void SetDefaultClip(AnimationClip? clip, string name, float speed, WrapMode wrapMode, bool mirror)
     {
-        AnimationClip? copy = clip?.Copy();
+        AnimationClip? copy = clip?.Alias();
         if (copy != null) copy.WrapMode = wrapMode;
         defaultAnimation.clip = copy;
         defaultAnimation.clipName = name;
