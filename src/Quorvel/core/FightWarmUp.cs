@@ -7,9 +7,9 @@ namespace Quorvel;
 /// Makes ahead, over the first fight ticks of a battle, what the fight would otherwise make at its first use: parked
 /// copies of the recycled fight effects that the configuration's hit, block, parry, counter-hit, bounce and knock-down
 /// options and the two characters name, of the stage's background spawns, and spare copies of every move of both
-/// fighters. One effect or a few moves
-/// a tick, so no frame carries it all. The effect copies start like any spawn and are parked in the same frame,
-/// before anything is drawn; each one handed out later starts over as a fresh copy does. It removes itself when done.
+/// fighters. One effect or a few moves a tick, so no frame carries it all. The effect copies start like any spawn and
+/// are parked in the same frame, before anything is drawn; each one handed out later starts over as a fresh copy
+/// does. It removes itself when done.
 /// </summary>
 public sealed class FightWarmUp : Behaviour
 {
@@ -83,11 +83,10 @@ public sealed class FightWarmUp : Behaviour
         var most = new Dictionary<GameObject, int>(ReferenceEqualityComparer.Instance);
         foreach (CarSpawner spawner in GameObject.GetComponentsInChildren<CarSpawner>(true))
         {
-            foreach (GameObject? car in spawner._carPrefabs)
+            foreach (GameObject? car in spawner._carPrefabs.Distinct())
             {
-                if (car.Exists() && !most.ContainsKey(car)) most[car] = 0;
+                if (car.Exists()) most[car] = most.GetValueOrDefault(car) + spawner.MostOut(car);
             }
-            foreach (GameObject car in most.Keys.ToList()) most[car] += spawner.MostOut(car);
         }
         foreach ((GameObject car, int copies) in most)
         {
