@@ -136,9 +136,12 @@ public partial class RuleBasedAI
         AIReactionType.JumpForward, AIReactionType.JumpStraight, AIReactionType.MoveBack, AIReactionType.MoveForward, AIReactionType.StandBlock,
     ];
 
-    // One fixed request per combination of possible reactions and attack filters, made the first time it is needed:
-    // at most a few dozen are ever met, and a request then costs no set to fill or copy.
-    private readonly Dictionary<int, OutputRequest> requests = new();
+    // The outputs asked for, kept from one request to the next with the combination of possible reactions and attack
+    // filters they were filled for: an unchanged combination asks again at no cost, a changed one refills the request
+    // in place. The runner reads it as it is, and a request is only made once the previous evaluation has finished;
+    // installing new instructions starts a new request, since the old runner may still be reading this one.
+    private OutputRequest request = new();
+    private int requestKey = -1;
 
     private OutputRequest RequestedOutputs(ControlsScript self, ControlsScript opponent)
     {
@@ -159,19 +162,19 @@ public partial class RuleBasedAI
                 bit++;
             }
         }
-        if (!requests.TryGetValue(key, out OutputRequest? request))
+        if (key != requestKey)
         {
-            request = new OutputRequest(RequestNames(key, rp));
-            requests[key] = request;
+            FillRequest(request, key, rp);
+            requestKey = key;
         }
         return request;
     }
 
-    // The names of the request a key stands for: the possible basic reactions, the attack outputs of the filters on,
-    // and the behaviour changes.
-    private static HashSet<string> RequestNames(int key, AIReactionParameters rp)
+    // The names a key stands for: the possible basic reactions, the attack outputs of the filters on, and the
+    // behaviour changes.
+    private static void FillRequest(OutputRequest set, int key, AIReactionParameters rp)
     {
-        var set = new HashSet<string>(StringComparer.Ordinal);
+        set.Clear();
         for (int i = 0; i < BasicRequests.Length; i++)
         {
             if ((key & (1 << i)) != 0) set.Add(AIReaction.BasicOutput(BasicRequests[i])!);
@@ -192,10 +195,9 @@ public partial class RuleBasedAI
             if (rp.enableDistanceFilter) AddAll(set, AIReaction.DistanceOutputs);
         }
         AddAll(set, AIReaction.BehaviourOutputs);
-        return set;
     }
 
-    private static void AddAll(HashSet<string> set, string[] names)
+    private static void AddAll(OutputRequest set, string[] names)
     {
         foreach (string name in names) set.Add(name);
     }

@@ -36,6 +36,8 @@ public partial class RuleBasedAI
             isGone ??= () => IsDestroyed;
             worker = SharedFuzzyWorker.Opponents.Join(isGone);
             inference = new FuzzyInferenceRunner(system, info.GetDesirabilityValue(info.advancedOptions?.defaultDesirability ?? Desirability.TheWorstOption), worker);
+            request = new OutputRequest();
+            requestKey = -1;
             inputVariables = null;
             gaugeUsageVariable = inference.GetInputVariable(AICondition.Attacking_GaugeUsage_Self);
             damageVariable = inference.GetInputVariable(AICondition.Attacking_Damage_Self);

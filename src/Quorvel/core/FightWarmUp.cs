@@ -7,9 +7,9 @@ namespace Quorvel;
 /// Makes ahead, over the first fight ticks of a battle, what the fight would otherwise make at its first use: parked
 /// copies of the recycled fight effects that the configuration's hit, block, parry, counter-hit, bounce and knock-down
 /// options and the two characters name, of the stage's background spawns, and spare copies of every move of both
-/// fighters. One effect or a few moves
-/// a tick, so no frame carries it all. The effect copies start like any spawn and are parked in the same frame,
-/// before anything is drawn; each one handed out later starts over as a fresh copy does. It removes itself when done.
+/// fighters. One effect or a few moves a tick, so no frame carries it all. The effect copies start like any spawn and
+/// are parked in the same frame, before anything is drawn; each one handed out later starts over as a fresh copy
+/// does. It removes itself when done.
 /// </summary>
 public sealed class FightWarmUp : Behaviour
 {
@@ -69,8 +69,8 @@ public sealed class FightWarmUp : Behaviour
         ScenePool.ExpectUnder(Quorvel.p2ControlsScript.Transform);
         PlanSpawnerCopies();
 
-        PlanMoves(Quorvel.p1ControlsScript);
-        PlanMoves(Quorvel.p2ControlsScript);
+        PlanMoves(Quorvel.p1ControlsScript, Quorvel.p2ControlsScript);
+        PlanMoves(Quorvel.p2ControlsScript, Quorvel.p1ControlsScript);
     }
 
     /// <summary>
@@ -83,11 +83,10 @@ public sealed class FightWarmUp : Behaviour
         var most = new Dictionary<GameObject, int>(ReferenceEqualityComparer.Instance);
         foreach (CarSpawner spawner in GameObject.GetComponentsInChildren<CarSpawner>(true))
         {
-            foreach (GameObject? car in spawner._carPrefabs)
+            foreach (GameObject? car in spawner._carPrefabs.Distinct())
             {
-                if (car.Exists() && !most.ContainsKey(car)) most[car] = 0;
+                if (car.Exists()) most[car] = most.GetValueOrDefault(car) + spawner.MostOut(car);
             }
-            foreach (GameObject car in most.Keys.ToList()) most[car] += spawner.MostOut(car);
         }
         foreach ((GameObject car, int copies) in most)
         {
@@ -106,13 +105,23 @@ public sealed class FightWarmUp : Behaviour
 
     private readonly List<GameObject> unstarted = new();
 
-    /// <summary>Every move the fighter's character names (its stances' moves and those their links, throws and techs cast).</summary>
-    private void PlanMoves(ControlsScript fighter)
+    /// <summary>
+    /// Every move the fighter's character names (its stances' moves and those their links, throws and techs cast),
+    /// and those the opponent's moves make it play (a thrown fighter's move).
+    /// </summary>
+    private void PlanMoves(ControlsScript fighter, ControlsScript opponent)
     {
         var moves = new List<MoveInfo>();
         RecordWalk.Visit(fighter.myInfo, value =>
         {
             if (value is MoveInfo move) moves.Add(move);
+        });
+        RecordWalk.Visit(opponent.myInfo, value =>
+        {
+            if (value is OpponentOverride forced) RecordWalk.Visit(forced, named =>
+            {
+                if (named is MoveInfo move) moves.Add(move);
+            });
         });
         for (int start = 0; start < moves.Count; start += MovesPerTick)
         {

@@ -16,7 +16,9 @@ public partial class ControlsScript
         if (copy == currentMove || copy == storedMove || copy == startedMove) return true;
         foreach (ProjectileMoveScript shot in projectiles)
         {
-            if (shot is not null && shot.data is { } data && copy.projectiles != null && Array.IndexOf(copy.projectiles, data) >= 0) return true;
+            if (shot is null || shot.data is not { } data || copy.projectiles == null) continue;
+            // By reference, without the equality comparer a first generic search would make.
+            foreach (Projectile own in copy.projectiles) if (ReferenceEquals(own, data)) return true;
         }
         HitBoxesScript? boxes = myHitBoxesScript;
         if (boxes is null) return false;

@@ -269,19 +269,19 @@ public partial class MoveSetScript
     public bool ValidateMoveExecution(MoveInfo move)
     {
         if (move == null) return false;
-        ControlsScript? op = controlsScript.opControlsScript;
-        if (!ValidateMoveStances(move.selfConditions, controlsScript, true)) return false;
-        if (!ValidateMoveStances(move.opponentConditions, op)) return false;
-        if (!ValidadeBasicMove(move.selfConditions, controlsScript) || !ValidadeBasicMove(move.opponentConditions, op)) return false;
-        if (!HasGaugeFor(move)) return false;
+        // Every test only reads; the quick ones that rule out most moves come first.
         MoveInfo? current = controlsScript.currentMove;
-        if (!PreviousMoveAllows(move, current)) return false;
         if (current != null)
         {
             if (current.frameLinks == null || current.frameLinks.Length == 0) return false;
             if (!HasCancelLink(current, move, requireIgnoreConditions: false)) return false;
         }
-        return true;
+        if (!HasGaugeFor(move)) return false;
+        if (!PreviousMoveAllows(move, current)) return false;
+        ControlsScript? op = controlsScript.opControlsScript;
+        if (!ValidateMoveStances(move.selfConditions, controlsScript, true)) return false;
+        if (!ValidateMoveStances(move.opponentConditions, op)) return false;
+        return ValidadeBasicMove(move.selfConditions, controlsScript) && ValidadeBasicMove(move.opponentConditions, op);
     }
 
     /// <summary>A cancelable link of the current move (ignoring player conditions, when asked) lists the move.</summary>

@@ -177,7 +177,7 @@ public partial class PhysicsScript
                 controls.KillCurrentMove();
                 // Counted in ticks: the landing lasts exactly its frames, with no round trip through seconds.
                 int frames = Data.landingDelay;
-                Quorvel.DelaySynchronizedAction(resetLandingAction ??= ResetLanding, frames);
+                Quorvel.DelaySynchronizedAction(resetLandingAction, frames);
                 float delay = frames / (float)Fps;
                 if (landing.autoSpeed && delay > 0 && moveSetScript.Exists())
                     landingClipSpeed = moveSetScript!.GetAnimationLengh(SlotName(landing)) / delay;

@@ -170,8 +170,10 @@ public partial class PhysicsScript : Behaviour
 
     public void ResetLanding() => isLanding = false;
 
-    // The landing's end as a delegate made once for the queue it waits on after every landing.
-    private Action? resetLandingAction;
+    // The landing's end as a delegate made once, with the fighter, for the queue it waits on after every landing.
+    private readonly Action resetLandingAction;
+
+    public PhysicsScript() => resetLandingAction = ResetLanding;
 
     /// <summary>Air time and landing speed of the arc that a vertical force starts from the current height.</summary>
     private void SetAirTime(float force)

@@ -16,7 +16,13 @@ public sealed class ShotRecords
     public readonly HurtBox[] hurtBoxes = new HurtBox[1];
     public readonly HitBox[] hitBoxes;
 
-    public ShotRecords() => hitBoxes = [hitBox];
+    public ShotRecords()
+    {
+        hitBoxes = [hitBox];
+        // Made with the set, so that no flight makes them.
+        hit.pullEnemyIn = new PullIn();
+        hit.pullSelfIn = new PullIn();
+    }
 
     /// <summary>Makes the hit what the projectile record strikes with; nothing else writes a projectile's hit.</summary>
     public Hit FillHit(Projectile d)

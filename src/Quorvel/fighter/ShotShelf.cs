@@ -76,6 +76,10 @@ public sealed class ShotShelf
             Fill(stance.cinematicIntro);
             Fill(stance.cinematicOutro);
         }
+        // The fighter's list of flying shots has room for every parked one.
+        int parkedShots = 0;
+        foreach (Stack<ProjectileMoveScript> shelf in parked.Values) parkedShots += shelf.Count;
+        owner.projectiles.EnsureCapacity(parkedShots);
     }
 
     private void Fill(MoveInfo? move)
