@@ -104,6 +104,12 @@ public class MotivaControl : ClipPlayer<AnimationData>
         controllerMirrored = Resources.Load<AnimatorController>("controller2");
         controllerReversed = Resources.Load<AnimatorController>("controller3");
         controllerMirroredReversed = Resources.Load<AnimatorController>("controller4");
+        // Every override is made now, so that a fighter's first turn or first reversed clip in a fight makes none.
+        AnimatorController?[] sources = [controllerPlain, controllerMirrored, controllerReversed, controllerMirroredReversed];
+        for (int slot = 0; slot < overrides.Length; slot++)
+        {
+            if (sources[slot / 2] is { } source) overrides[slot] = new AnimatorOverrideController(source);
+        }
         foreach (AnimationData record in animations)
         {
             if (record == null) continue;
