@@ -6,7 +6,8 @@ namespace Halvex.Bench;
 /// <summary>
 /// CPU against CPU: whole rounds of the shipped battle (Dojo, shipped round clock and life) played headless, one
 /// fixed step per frame, with a seed, for three pairings: the rule-based CPU on Normal against the random CPU, the
-/// rule-based CPU on Easy against Hard, and a mirror on Normal. Each pairing plays half its rounds with one side on
+/// rule-based CPU on Easy against Hard, and a mirror on Normal (or, with `--levels A,B`, the rule-based CPU on level A
+/// against level B). Each pairing plays half its rounds with one side on
 /// one fighter and the other side on the other (Kael and Vessa unless `--fighters A,B` names two others) and half
 /// the other way round, and reports per side the rounds won, time-overs, the
 /// share of fighting ticks spent blocking, hits blocked and landed, and the kinds of moves it cast.
@@ -73,6 +74,18 @@ public static class MatchBench
             (new("fuzzy Easy", AIDifficultyLevel.Easy), new("fuzzy Hard", AIDifficultyLevel.Hard)),
             (normal, normal with { Name = "fuzzy Normal (mirror)" }),
         ];
+        int levelsAt = Array.IndexOf(args, "--levels");
+        if (levelsAt >= 0)
+        {
+            string[] levels = levelsAt + 1 < args.Length ? args[levelsAt + 1].Split(',') : [];
+            if (levels.Length != 2 || !Enum.TryParse(levels[0], true, out AIDifficultyLevel first) || !Enum.TryParse(levels[1], true, out AIDifficultyLevel second))
+            {
+                Console.Error.WriteLine("match: --levels takes two difficulty levels, as in Hard,Impossible");
+                return 2;
+            }
+            Player a = new($"fuzzy {first}", first);
+            pairings = [(a, first == second ? a with { Name = $"fuzzy {second} (mirror)" } : new($"fuzzy {second}", second))];
+        }
         // The battles' own log (ads, announcer) would drown the figures; errors are counted and reported.
         int errors = 0;
         Log.ConsoleOutput = false;

@@ -152,6 +152,38 @@ public sealed class RuleBasedAIContentTests : ManagerTestBase
         Assert.Empty(Lines(LogLevel.Error));
     }
 
+    /// <summary>
+    /// At the hardest level, where the CPU decides every tick and always takes its best option, two CPUs still walk in
+    /// and fight: a round of the two slow, short-reaching fighters ends by a knock-out, not on the clock with no hit.
+    /// </summary>
+    [Fact]
+    public void AtTheHardestLevelTwoCpusStillFightARoundToAKnockOut()
+    {
+        GlobalInfo config = Resources.Load<GlobalInfo>("config/QuickStart")!;
+        config.p1CharStorage = Resources.Load<CharacterInfo>("characters/Iko/Iko");
+        config.p2CharStorage = Resources.Load<CharacterInfo>("characters/Brakka/Brakka");
+        config.p1CPUControl = config.p2CPUControl = true;
+        config.aiOptions.multiCoreSupport = false;
+        config.gameGUI.loadingBattleScreen = null;
+        Rng.InitState(1);
+        Assert.NotNull(FirstScene.Build("config/QuickStart"));
+        config = Manager.config;
+        config.aiOptions.selectedDifficulty = config.aiOptions.difficultySettings.First(d => d.difficultyLevel == AIDifficultyLevel.Impossible);
+        config.aiOptions.selectedDifficultyLevel = AIDifficultyLevel.Impossible;
+
+        int hits = 0, timeOvers = 0;
+        CharacterInfo? winner = null;
+        Manager.OnRoundEnds += (w, _) => winner ??= w;
+        Manager.OnTimeOver += () => timeOvers++;
+        Manager.OnHit += (_, _, _) => hits++;
+        for (int i = 0; i < 60 * 110 && winner == null && timeOvers == 0; i++) Engine.RunFrames(1);
+
+        Assert.Equal(0, timeOvers);
+        Assert.NotNull(winner);
+        Assert.True(hits > 0);
+        Assert.Empty(Lines(LogLevel.Error));
+    }
+
     [Fact]
     public void TheQuickStartCpuSidePlaysItsCharactersAsset()
     {
