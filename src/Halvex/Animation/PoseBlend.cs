@@ -20,8 +20,12 @@ internal sealed class PoseBlend
         public float ScaleWeight;
     }
 
-    private readonly Dictionary<Transform, int> index = new();
     private readonly List<BonePose> pose = new();
+    // Which pass of which blend a transform's pose entry belongs to is kept on the transform itself (see
+    // Transform.poseEntry), so finding a bone's entry costs no hashing: a pass number newer than any pass before it
+    // makes every earlier entry stale at once.
+    private static long passes;
+    private long pass = ++passes;
     private readonly bool normalizeRotations;
 
     /// <param name="normalizeRotations">Whether each blended rotation is normalised again after the slerp.</param>
@@ -29,17 +33,20 @@ internal sealed class PoseBlend
 
     public void Clear()
     {
-        index.Clear();
+        pass = Interlocked.Increment(ref passes);
         pose.Clear();
     }
 
     /// <summary>Adds a curve's sample at clip time <paramref name="t"/> to the target's pose; mirrored in the x = 0 plane when asked.</summary>
     public void Add(Transform target, BoneCurve curve, float t, float weight, bool mirror)
     {
-        if (!index.TryGetValue(target, out int i))
+        int i;
+        if (target.posePass == pass) i = target.poseEntry;
+        else
         {
             i = pose.Count;
-            index[target] = i;
+            target.posePass = pass;
+            target.poseEntry = i;
             pose.Add(new BonePose { Target = target, Rotation = Quaternion.Identity });
         }
         BonePose b = pose[i];

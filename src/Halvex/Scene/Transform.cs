@@ -15,6 +15,9 @@ public class Transform : Component
     private Vector3 localScale = Vector3.One;
     private Transform? parent;
     internal readonly List<Transform> children = new();
+    // The pose blend's entry for this transform in its current sampling pass (see PoseBlend).
+    internal long posePass;
+    internal int poseEntry;
 
     private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
