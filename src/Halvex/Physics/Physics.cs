@@ -26,11 +26,14 @@ public static class Physics
     }
 
     private static readonly StepHooks hooks = new();
-    private static readonly List<Collider> active = new();
+    // Sized for a busy scene from the start, so that a new peak of colliders or contacts in a fight (several shots
+    // in the air at once) does not grow them mid-play.
+    private const int Room = 256;
+    private static readonly List<Collider> active = new(Room);
     // The rigid body of each active collider, looked up once a step rather than once a pair.
-    private static readonly List<Rigidbody?> activeBodies = new();
-    private static Dictionary<long, Contact> contacts = new(), previousContacts = new();
-    private static readonly List<(Contact pair, bool enter)> events = new();
+    private static readonly List<Rigidbody?> activeBodies = new(Room);
+    private static Dictionary<long, Contact> contacts = new(Room), previousContacts = new(Room);
+    private static readonly List<(Contact pair, bool enter)> events = new(Room);
 
     public static Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
