@@ -307,13 +307,14 @@ public class ProjectileTests : IDisposable
 
     // ---- recycling: one object, many flights -------------------------------------------------------------------
 
-    // The move lasts 30 frames: a lifetime of 1 s spans two casts of it, 100 s more than the most kept ahead.
+    // The move lasts 30 frames: a lifetime of 1 s spans two casts of it, 100 s more than the most kept ahead; one cast
+    // more is parked for shots a pause holds up.
     [Theory]
-    [InlineData(0.5f, 1, 1)]
-    [InlineData(0.5f, 2, 2)]
-    [InlineData(1f, 1, 2)]
-    [InlineData(1f, 2, 4)]
-    [InlineData(100f, 1, 4)]
+    [InlineData(0.5f, 1, 2)]
+    [InlineData(0.5f, 2, 4)]
+    [InlineData(1f, 1, 3)]
+    [InlineData(1f, 2, 6)]
+    [InlineData(100f, 1, 5)]
     public void The_battle_parks_outside_the_fighter_the_shots_one_move_can_have_in_the_air(float duration, int perCast, int parked)
     {
         r.Shot.duration = duration;

@@ -65,7 +65,7 @@ public sealed class ShotShelf
     /// <summary>
     /// Parks shots ahead, so that no cast of the battle makes one: of each projectile template, as many as one of the
     /// character's moves can have in the air when cast back to back (its shots of the template, times the casts that
-    /// fit in a shot's lifetime).
+    /// fit in a shot's lifetime and one more, for shots a clash or a strike holds up).
     /// </summary>
     public void Fill(CharacterInfo character)
     {
@@ -93,7 +93,8 @@ public sealed class ShotShelf
             foreach (Projectile? other in move.projectiles) if (other?.projectilePrefab == template) perCast++;
             int lifetime = Quorvel.SecondsToTicks(projectile!.duration);
             int casts = Math.Clamp((lifetime + move.totalFrames - 1) / Math.Max(1, move.totalFrames), 1, MostCastsInTheAir);
-            int wanted = perCast * casts;
+            // One cast more than fits in a lifetime: a shot that clashes or strikes pauses, and so stays out longer.
+            int wanted = perCast * (casts + 1);
             for (int have = ParkedCount(template); have < wanted; have++)
             {
                 ProjectileMoveScript? shot = Make(template, Vector3.Zero, Quaternion.Identity);
