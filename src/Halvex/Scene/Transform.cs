@@ -23,14 +23,9 @@ public class Transform : Component
     private Quaternion worldRotation = Quaternion.Identity;
     private bool dirty = true;
     // The world-to-local matrix, kept until the pose changes: objects that move under a still parent invert it once.
-    // Made for the transforms that are asked for it only, so that the many that never are stay small.
-    private sealed class Inverse
-    {
-        public Matrix4x4 Matrix;
-        public bool Valid;
-    }
-
-    private Inverse? inverse;
+    // Held in the transform itself, so that the first ask in the middle of a fight makes nothing.
+    private Matrix4x4 inverse;
+    private bool inverseValid;
 
     public Transform? Parent => parent;
     public int ChildCount => children.Count;
@@ -127,15 +122,14 @@ public class Transform : Component
         get
         {
             Refresh();
-            inverse ??= new Inverse();
-            if (inverse.Valid) return inverse.Matrix;
-            if (!Matrix4x4.Invert(worldMatrix, out inverse.Matrix))
+            if (inverseValid) return inverse;
+            if (!Matrix4x4.Invert(worldMatrix, out inverse))
             {
                 Matrix4x4 rigid = Matrix4x4.CreateFromQuaternion(worldRotation) * Matrix4x4.CreateTranslation(worldMatrix.Translation);
-                Matrix4x4.Invert(rigid, out inverse.Matrix);
+                Matrix4x4.Invert(rigid, out inverse);
             }
-            inverse.Valid = true;
-            return inverse.Matrix;
+            inverseValid = true;
+            return inverse;
         }
     }
 
@@ -346,7 +340,7 @@ public class Transform : Component
     {
         if (dirty) return;
         dirty = true;
-        if (inverse != null) inverse.Valid = false;
+        inverseValid = false;
         foreach (Transform c in children) c.MarkDirty();
         OnTransformChanged();
     }
