@@ -9,7 +9,8 @@ namespace Quorvel;
 /// </summary>
 public sealed class ShotRecords
 {
-    private static readonly HitBox BlankBox = new();
+    // The values of a new body box, kept with the set: made with the shot, not at its first flight.
+    private readonly HitBox blankBox = new();
 
     public readonly Hit hit = new();
     public readonly HitBox hitBox = new();
@@ -56,12 +57,12 @@ public sealed class ShotRecords
     /// <summary>Makes the body box the attack area's shape, carried by the projectile object, and the arrays hold both.</summary>
     public void FillBoxes(HurtBox hurtBox, Transform carrier)
     {
-        hitBox.bodyPart = BlankBox.bodyPart;
-        hitBox.type = BlankBox.type;
-        hitBox.collisionType = BlankBox.collisionType;
-        hitBox.state = BlankBox.state;
-        hitBox.rendererBounds = BlankBox.rendererBounds;
-        hitBox.hide = BlankBox.hide;
+        hitBox.bodyPart = blankBox.bodyPart;
+        hitBox.type = blankBox.type;
+        hitBox.collisionType = blankBox.collisionType;
+        hitBox.state = blankBox.state;
+        hitBox.rendererBounds = blankBox.rendererBounds;
+        hitBox.hide = blankBox.hide;
         hitBox.shape = hurtBox.shape;
         hitBox.rect = hurtBox.rect;
         hitBox.followXBounds = hurtBox.followXBounds;
