@@ -25,7 +25,7 @@ internal sealed class PoseBlend
     // Transform.poseEntry), so finding a bone's entry costs no hashing: a pass number newer than any pass before it
     // makes every earlier entry stale at once.
     private static long passes;
-    private long pass = ++passes;
+    private long pass = Interlocked.Increment(ref passes);
     private readonly bool normalizeRotations;
 
     /// <param name="normalizeRotations">Whether each blended rotation is normalised again after the slerp.</param>

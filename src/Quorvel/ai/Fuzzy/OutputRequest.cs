@@ -11,20 +11,10 @@ public sealed class OutputRequest
 
     public OutputRequest() { }
 
-    public OutputRequest(IEnumerable<string> names) => Refill(names);
+    public OutputRequest(IEnumerable<string> names) => this.names.UnionWith(names);
 
-    public int Count => names.Count;
-
-    public bool Contains(string name) => names.Contains(name);
-
-    /// <summary>Empties the request and adds the names; only while no evaluation of it runs.</summary>
+    /// <summary>Empties the request; only while no evaluation of it runs, as <see cref="Add"/>.</summary>
     public void Clear() => names.Clear();
 
     public void Add(string name) => names.Add(name);
-
-    public void Refill(IEnumerable<string> names)
-    {
-        Clear();
-        foreach (string name in names) Add(name);
-    }
 }
