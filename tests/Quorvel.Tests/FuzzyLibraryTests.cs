@@ -304,6 +304,35 @@ public sealed class FuzzyLibraryTests : IDisposable
     }
 
     [Fact]
+    public void ARequestWithSlotsGetsTheSameWeightsBySlotAndOneWithoutGetsNone()
+    {
+        InferenceSystem s = HalfFired();
+        using var worker = new FuzzyWorker("test worker");
+        var runner = new FuzzyInferenceRunner(s, -1f, worker);
+        var request = new OutputRequest();
+        request.Add("Out", 3);
+        request.Add("Other", 0);
+        runner.StartEvaluation(request);
+        Assert.True(SpinWait.SpinUntil(runner.IsReady, TimeSpan.FromSeconds(10)));
+        WeightsBySlot slots = runner.GetSlotResults()!;
+        Assert.True(slots.TryGet(3, out float fired));
+        Assert.Equal(runner.GetResults()!["Out"], fired);
+        Assert.True(slots.TryGet(0, out float unfired));
+        Assert.Equal(-1f, unfired);
+        Assert.False(slots.TryGet(1, out _));
+        Assert.False(slots.TryGet(7, out _));
+
+        // Refilled without "Other", the next table's slots hold only "Out"; a set of names gives no slots at all.
+        request.Clear();
+        request.Add("Out", 3);
+        runner.EvaluateNow(request);
+        Assert.False(runner.GetSlotResults()!.TryGet(0, out _));
+        Assert.True(runner.GetSlotResults()!.TryGet(3, out _));
+        runner.EvaluateNow(new HashSet<string> { "Out" });
+        Assert.Null(runner.GetSlotResults());
+    }
+
+    [Fact]
     public void AFailingWorkerIsLoggedAndLeavesTheRunnerReadyWithoutResults()
     {
         InferenceSystem s = NewSystem();

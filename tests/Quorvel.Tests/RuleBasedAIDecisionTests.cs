@@ -183,6 +183,45 @@ public sealed class RuleBasedAIDecisionTests : IDisposable
         Assert.Equal(0.45f, random.weight, 5);   // 0.5 × the any-attack weight, whatever the move's score
     }
 
+    [Fact]
+    public void TheRunnersWeightsChooseAsTheSameWeightsLookedUpByName()
+    {
+        MoveInfo third = FighterFixture.NewMove("Third", EngineButton.Button3, 12, 4, 2);
+        third.moveClassification.attackType = AttackType.AntiAir;
+        rig.Stance1.attackMoves = [rig.Punch, rig.Kick, third];
+        static AIReaction Weigh(AIReactionType type, Desirability d, AttackType attack = AttackType.Neutral) =>
+            new() { reactionType = type, desirability = d, moveClassification = new MoveClassification { attackType = attack, anyAttackType = false } };
+        // Self does not attack, so every reaction of the rule fires, each at its own desirability.
+        var calm = new AIRule
+        {
+            ruleName = "Calm",
+            events = [new AIEvent { conditions = [new AICondition { conditionType = AIConditionType.Attacking, boolean = AIBoolean.FALSE, moveClassification = new() }] }],
+            reactions =
+            [
+                Weigh(AIReactionType.MoveForward, Desirability.TheBestOption), Weigh(AIReactionType.Idle, Desirability.Undesirable),
+                Weigh(AIReactionType.Crouch, Desirability.NotBad), Weigh(AIReactionType.PlayMove, Desirability.VeryDesirable),
+                Weigh(AIReactionType.PlayMove, Desirability.Desirable, AttackType.AntiAir),
+            ],
+        };
+        RuleBasedAI ai = rig.Start(RuleBasedAIRig.NewInfo("Calm", null, calm));
+        rig.P2.debugger = new GameObject("Debug").AddComponent<ScreenText>();
+        rig.Config.debugOptions.debugMode = true;
+        ai.aiInfo!.debugMode = ai.aiInfo.debug_ReactionWeight = true;
+        ai.aiInfo.advancedOptions.ruleCompliance = 0f;
+        ai.aiInfo.advancedOptions.playRandomMoves = true;
+        ai.RequestReactionWeights(rig.P2, rig.P1, Tick);
+
+        Rng.InitState(11);
+        string? byRunner = Choose(ai)?.name;
+        string runnerText = rig.P2.aiDebugger ?? "";
+        ai.reactionWeights = new Dictionary<string, float>(ai.reactionWeights!);
+        Rng.InitState(11);
+        Assert.Equal(byRunner, Choose(ai)?.name);
+        Assert.Equal(runnerText, rig.P2.aiDebugger);
+        Assert.Contains("Third = ", runnerText);
+        Assert.Contains(AIReaction.MoveForward + " = ", runnerText);
+    }
+
     [Theory]
     [InlineData(DesirabilityCalculation.Average, true, 0f)]     // damage alone, on a move without hits
     [InlineData(DesirabilityCalculation.Max, false, 0.7f)]

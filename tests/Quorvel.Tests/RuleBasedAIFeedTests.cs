@@ -157,6 +157,34 @@ public sealed class RuleBasedAIFeedTests : IDisposable
     }
 
     [Fact]
+    public void APlanRepeatingAStepLeavesTheRandomEngineMapsOfItsOwnAndLaterPlansUntouched()
+    {
+        var ai = (PlannedAI)rig.Start(RuleBasedAIRig.NewInfo(), rig.Manager2Host().AddComponent<PlannedAI>());
+        EngineButton[] forward = S(EngineButton.Foward);
+        ai.plan.Enqueue(new RuleBasedAI.ReactionSequence("walk", [forward, forward, forward, forward], 1));
+        ai.DoFixedUpdate();
+        ai.DoFixedUpdate();
+
+        // The random engine takes over in the middle of the walk and presses every button at its next tick.
+        rig.Config.aiOptions.engine = AIEngine.RandomAI;
+        rig.Config.aiOptions.distanceBehaviour = [new AIDistanceBehaviour { attackProbability = 1f }];
+        rig.Config.aiOptions.inputFrequency = 0f;
+        ai.DoUpdate();
+        ai.DoFixedUpdate();
+        Assert.True(rig.Button(ai, "Button1"));
+        Assert.False(ai.previousInputs![rig.Ref(2, "Button1")].button);
+
+        // Back on the rule-based engine, a new walk holds forward alone.
+        rig.Config.aiOptions.engine = AIEngine.FuzzyAI;
+        ai.Initialize(ai.inputReferences, 2);
+        ai.plan.Enqueue(new RuleBasedAI.ReactionSequence("walk", [forward, forward], 1));
+        ai.DoFixedUpdate();
+        ai.DoFixedUpdate();
+        Assert.NotEqual(0f, rig.Horizontal(ai));
+        Assert.False(rig.Button(ai, "Button1"));
+    }
+
+    [Fact]
     public void NewRoundsReturnToTheBattlesFirstAssetUnlessBehaviourPersists()
     {
         AIInfo first = RuleBasedAIRig.NewInfo("First"), second = RuleBasedAIRig.NewInfo("Second"), later = RuleBasedAIRig.NewInfo("Later");

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Halvex;
+using Quorvel.Fuzzy;
 using Manager = Quorvel.Quorvel;
 
 namespace Quorvel;
@@ -16,6 +17,23 @@ public partial class RuleBasedAI
         AIReactionType.MoveBack, AIReactionType.MoveForward, AIReactionType.CrouchBlock, AIReactionType.JumpBlock, AIReactionType.StandBlock,
     ];
 
+    // Their outputs and the outputs' slots, in the same order; the slots of the behaviour changes and of any attack.
+    private static readonly string[] BasicCandidateOutputs = Array.ConvertAll(BasicCandidates, t => AIReaction.BasicOutput(t)!);
+    private static readonly int[] BasicCandidateSlots = Array.ConvertAll(BasicCandidateOutputs, SlotOf);
+    private static readonly int[] BehaviourSlots = Array.ConvertAll(AIReaction.BehaviourOutputs, SlotOf);
+    private static readonly int RandomAttackSlot = SlotOf(AIReaction.PlayMove_RandomAttack);
+
+    // The weights by slot while they are those of the table given, else none (weights set by hand are looked up by name).
+    private WeightsBySlot? SlotsOf(Dictionary<string, float> weights) => ReferenceEquals(slotWeightsOf, weights) ? slotWeights : null;
+
+    // The weight of an output, read from its slot when there are slots, else looked up by name.
+    private static bool TryWeight(Dictionary<string, float> weights, WeightsBySlot? slots, string? output, int slot, out float w)
+    {
+        if (slots != null) return slots.TryGet(slot, out w);
+        w = 0f;
+        return output != null && weights.TryGetValue(output, out w);
+    }
+
     /// <summary>
     /// Turns the latest weights into weighted candidates, keeps only the best ones when the rules are followed, and
     /// draws one; none without fighters or weights. A drawn behaviour change installs its asset at once and comes back
@@ -26,6 +44,7 @@ public partial class RuleBasedAI
     {
         if (!self.Exists() || !opponent.Exists() || reactionWeights == null) return null;
         Dictionary<string, float> weights = reactionWeights;
+        WeightsBySlot? slots = SlotsOf(weights);
         float ruleCompliance = RuleCompliance;
         float r = Rng.Range(0f, 1f);
         candidates.Clear();
@@ -38,10 +57,11 @@ public partial class RuleBasedAI
         int jumpDelay = Math.Max((Manager.config?.plinkingDelay ?? 0) + 1, FloorToInt((self.myInfo?.executionTiming ?? 0f) / tick) + 1);
         float basicFactor = 1 - aggressiveness;
 
-        foreach (AIReactionType type in BasicCandidates)
+        for (int i = 0; i < BasicCandidates.Length; i++)
         {
-            string output = AIReaction.BasicOutput(type)!;
-            if (!weights.TryGetValue(output, out float w) || !IsReactionPossible(type, self, opponent)) continue;
+            AIReactionType type = BasicCandidates[i];
+            string output = BasicCandidateOutputs[i];
+            if (!TryWeight(weights, slots, output, BasicCandidateSlots[i], out float w) || !IsReactionPossible(type, self, opponent)) continue;
             EngineButton[][]? steps = type switch
             {
                 AIReactionType.Crouch => crouchSteps,
@@ -57,11 +77,12 @@ public partial class RuleBasedAI
             };
             candidates.Add(Candidate(output, steps, basicFactor * w));
         }
-        foreach (string output in AIReaction.BehaviourOutputs)
+        for (int i = 0; i < AIReaction.BehaviourOutputs.Length; i++)
         {
-            if (weights.TryGetValue(output, out float w)) candidates.Add(Candidate(output, null, w));
+            string output = AIReaction.BehaviourOutputs[i];
+            if (TryWeight(weights, slots, output, BehaviourSlots[i], out float w)) candidates.Add(Candidate(output, null, w));
         }
-        if (weights.ContainsKey(AIReaction.PlayMove_RandomAttack) && IsReactionPossible(AIReactionType.PlayMove, self, opponent))
+        if (TryWeight(weights, slots, AIReaction.PlayMove_RandomAttack, RandomAttackSlot, out _) && IsReactionPossible(AIReactionType.PlayMove, self, opponent))
         {
             AddAttackCandidates(self, opponent, r < ruleCompliance);
         }
@@ -244,6 +265,7 @@ public partial class RuleBasedAI
     {
         if (!self.Exists() || !opponent.Exists() || reactionWeights == null) return;
         Dictionary<string, float> weights = reactionWeights;
+        WeightsBySlot? slots = SlotsOf(weights);
         int before = candidates.Count;
         AIAdvancedOptions adv = Advanced;
         AIReactionParameters rp = Parameters;
@@ -270,8 +292,8 @@ public partial class RuleBasedAI
             hitTypeWeights = Take(ref looked, HitTypeNames.Length), hitConfirmWeights = Take(ref looked, HitConfirmTypeNames.Length);
         Span<float> gaugeWeights = stackalloc float[GaugeScoring.Length];
         Span<float> damageWeights = stackalloc float[DamageScoring.Length];
-        if (on[1]) for (int i = 0; i < GaugeScoring.Length; i++) gaugeWeights[i] = Weight(weights, GaugeScoring[i].output, missing);
-        if (on[3]) for (int i = 0; i < DamageScoring.Length; i++) damageWeights[i] = Weight(weights, DamageScoring[i].output, missing);
+        if (on[1]) for (int i = 0; i < GaugeScoring.Length; i++) gaugeWeights[i] = Weight(weights, slots, GaugeScoring[i].output, GaugeScoring[i].slot, missing);
+        if (on[3]) for (int i = 0; i < DamageScoring.Length; i++) damageWeights[i] = Weight(weights, slots, DamageScoring[i].output, DamageScoring[i].slot, missing);
 
         foreach (MoveSetData? moveSet in self.myInfo?.moves ?? [])
         {
@@ -283,23 +305,23 @@ public partial class RuleBasedAI
                 // The eight components in a fixed order; an off filter leaves its component out.
                 bool hits = m.hits != null && m.hits.Length > 0;
                 parts.Clear();
-                if (on[0]) parts[0] = LabelWeight(attackTypeWeights, AttackTypeNames, (int)mc.attackType, weights, missing);
+                if (on[0]) parts[0] = LabelWeight(attackTypeWeights, AttackTypeNames, AttackTypeSlots, (int)mc.attackType, weights, slots, missing);
                 if (on[1]) parts[1] = LabelSum(gaugeUsageVariable, GaugeScoring, gaugeWeights, Ratio(m.gaugeUsage, maxGauge));
                 CharacterDistance distance = mc.preferableDistance is CharacterDistance.Any or CharacterDistance.Other
                     ? CharacterDistance.VeryClose : mc.preferableDistance;
-                if (on[2]) parts[2] = LabelWeight(distanceWeights, DistanceNames, (int)distance, weights, missing);
+                if (on[2]) parts[2] = LabelWeight(distanceWeights, DistanceNames, DistanceSlots, (int)distance, weights, slots, missing);
                 if (hits)
                 {
                     if (on[3]) parts[3] = LabelSum(damageVariable, DamageScoring, damageWeights, Ratio(TotalDamage(m), opponentLife));
                     if (on[4]) parts[4] = mc.hitConfirmType is HitConfirmType.Hit or HitConfirmType.Throw
-                        ? LabelWeight(hitConfirmWeights, HitConfirmTypeNames, (int)mc.hitConfirmType, weights, missing)
-                        : (LabelWeight(hitConfirmWeights, HitConfirmTypeNames, (int)HitConfirmType.Hit, weights, missing)
-                            + LabelWeight(hitConfirmWeights, HitConfirmTypeNames, (int)HitConfirmType.Throw, weights, missing)) / 2;
+                        ? LabelWeight(hitConfirmWeights, HitConfirmTypeNames, HitConfirmTypeSlots, (int)mc.hitConfirmType, weights, slots, missing)
+                        : (LabelWeight(hitConfirmWeights, HitConfirmTypeNames, HitConfirmTypeSlots, (int)HitConfirmType.Hit, weights, slots, missing)
+                            + LabelWeight(hitConfirmWeights, HitConfirmTypeNames, HitConfirmTypeSlots, (int)HitConfirmType.Throw, weights, slots, missing)) / 2;
                     FrameSpeed startup = mc.startupSpeed == FrameSpeed.Any ? FrameSpeed.VeryFast : mc.startupSpeed;
                     FrameSpeed recovery = mc.recoverySpeed == FrameSpeed.Any ? FrameSpeed.VeryFast : mc.recoverySpeed;
-                    if (on[5]) parts[5] = LabelWeight(startupWeights, StartupSpeedNames, (int)startup, weights, missing);
-                    if (on[6]) parts[6] = LabelWeight(recoveryWeights, RecoverySpeedNames, (int)recovery, weights, missing);
-                    if (on[7]) parts[7] = LabelWeight(hitTypeWeights, HitTypeNames, (int)mc.hitType, weights, missing);
+                    if (on[5]) parts[5] = LabelWeight(startupWeights, StartupSpeedNames, StartupSpeedSlots, (int)startup, weights, slots, missing);
+                    if (on[6]) parts[6] = LabelWeight(recoveryWeights, RecoverySpeedNames, RecoverySpeedSlots, (int)recovery, weights, slots, missing);
+                    if (on[7]) parts[7] = LabelWeight(hitTypeWeights, HitTypeNames, HitTypeSlots, (int)mc.hitType, weights, slots, missing);
                 }
 
                 int n = 0;
@@ -330,7 +352,7 @@ public partial class RuleBasedAI
         {
             for (int i = before; i < candidates.Count; i++) candidates[i].weight /= added;
         }
-        if (adv.playRandomMoves && weights.TryGetValue(AIReaction.PlayMove_RandomAttack, out float random))
+        if (adv.playRandomMoves && TryWeight(weights, slots, AIReaction.PlayMove_RandomAttack, RandomAttackSlot, out float random))
         {
             ReactionSequence pick = candidates[Rng.Range(before, candidates.Count)];
             candidates.Add(Candidate("Random: " + pick.name, pick.steps, aggr * random));
@@ -339,17 +361,19 @@ public partial class RuleBasedAI
 
     private static readonly MoveClassification NoClassification = new();
 
-    private static float Weight(Dictionary<string, float> weights, string? output, float missing) =>
-        output != null && weights.TryGetValue(output, out float w) ? w : missing;
+    private static float Weight(Dictionary<string, float> weights, WeightsBySlot? slots, string? output, int slot, float missing) =>
+        TryWeight(weights, slots, output, slot, out float w) ? w : missing;
 
-    // The labels of the two scoring variables with the outputs that weigh them.
-    private static readonly (string label, string? output)[] GaugeScoring = Array.ConvertAll(FuzzyFamilies.GaugeLabels,
-        l => (l, AIReaction.GaugeUsageOutput(Enum.Parse<GaugeUsage>(l))));
-    private static readonly (string label, string? output)[] DamageScoring = Array.ConvertAll(FuzzyFamilies.DamageLabels,
-        l => (l, AIReaction.DamageOutput(Enum.Parse<MoveDamage>(l))));
+    // The labels of the two scoring variables with the outputs that weigh them and those outputs' slots.
+    private static readonly (string label, string? output, int slot)[] GaugeScoring = Array.ConvertAll(FuzzyFamilies.GaugeLabels,
+        l => Scoring(l, AIReaction.GaugeUsageOutput(Enum.Parse<GaugeUsage>(l))));
+    private static readonly (string label, string? output, int slot)[] DamageScoring = Array.ConvertAll(FuzzyFamilies.DamageLabels,
+        l => Scoring(l, AIReaction.DamageOutput(Enum.Parse<MoveDamage>(l))));
+
+    private static (string label, string? output, int slot) Scoring(string label, string? output) => (label, output, SlotOf(output));
 
     // Σ over the labels of the label's weight × the membership of x in that label of the scoring variable.
-    private static float LabelSum(Fuzzy.LinguisticVariable? variable, (string label, string? output)[] labels,
+    private static float LabelSum(Fuzzy.LinguisticVariable? variable, (string label, string? output, int slot)[] labels,
         ReadOnlySpan<float> labelWeights, float x)
     {
         if (variable == null) return 0;
@@ -366,6 +390,14 @@ public partial class RuleBasedAI
     private static readonly string?[] HitTypeNames = AIReaction.OutputTables.hitType;
     private static readonly string?[] HitConfirmTypeNames = AIReaction.OutputTables.hitConfirmType;
 
+    // The slots of those outputs, member by member.
+    private static readonly int[] AttackTypeSlots = Array.ConvertAll(AttackTypeNames, SlotOf);
+    private static readonly int[] DistanceSlots = Array.ConvertAll(DistanceNames, SlotOf);
+    private static readonly int[] StartupSpeedSlots = Array.ConvertAll(StartupSpeedNames, SlotOf);
+    private static readonly int[] RecoverySpeedSlots = Array.ConvertAll(RecoverySpeedNames, SlotOf);
+    private static readonly int[] HitTypeSlots = Array.ConvertAll(HitTypeNames, SlotOf);
+    private static readonly int[] HitConfirmTypeSlots = Array.ConvertAll(HitConfirmTypeNames, SlotOf);
+
     // The first n entries of a span, which then starts after them.
     private static Span<float> Take(ref Span<float> span, int n)
     {
@@ -376,10 +408,11 @@ public partial class RuleBasedAI
 
     // The weight of a member's label, looked up on first use (a NaN slot is not looked up yet); a member beyond the
     // known ones has none.
-    private static float LabelWeight(Span<float> cache, string?[] names, int member, Dictionary<string, float> weights, float missing)
+    private static float LabelWeight(Span<float> cache, string?[] names, int[] slotsOfNames, int member, Dictionary<string, float> weights,
+        WeightsBySlot? slots, float missing)
     {
         if ((uint)member >= (uint)cache.Length) return missing;
-        if (float.IsNaN(cache[member])) cache[member] = Weight(weights, names[member], missing);
+        if (float.IsNaN(cache[member])) cache[member] = Weight(weights, slots, names[member], slotsOfNames[member], missing);
         return cache[member];
     }
 

@@ -27,7 +27,7 @@ public partial class RuleBasedAI
         ControlsScript? opponent = self.opControlsScript;
         if (!opponent.Exists()) return;
         if (!inference.IsReady()) return;
-        reactionWeights = inference.GetResults();
+        TakeResults();
 
         float now = Time.RealtimeSinceStartup;
         float elapsed = now - lastInputTime;
@@ -37,6 +37,18 @@ public partial class RuleBasedAI
             RequestReactionWeights(self, opponent, elapsed);
         }
     }
+
+    // The last finished evaluation's weights, with the same weights by slot, which a choice reads while the weights
+    // are still those very ones.
+    private void TakeResults()
+    {
+        reactionWeights = inference!.GetResults();
+        slotWeights = inference.GetSlotResults();
+        slotWeightsOf = reactionWeights;
+    }
+
+    private WeightsBySlot? slotWeights;
+    private Dictionary<string, float>? slotWeightsOf;
 
     /// <summary>Sets the 40 inputs from both fighters and starts an evaluation of every reaction possible now.</summary>
     public virtual void RequestReactionWeights(ControlsScript? self, ControlsScript? opponent, float elapsed)
@@ -67,7 +79,7 @@ public partial class RuleBasedAI
         else
         {
             inference.EvaluateNow(requested);
-            reactionWeights = inference.GetResults();
+            TakeResults();
         }
     }
 
@@ -136,6 +148,9 @@ public partial class RuleBasedAI
         AIReactionType.JumpForward, AIReactionType.JumpStraight, AIReactionType.MoveBack, AIReactionType.MoveForward, AIReactionType.StandBlock,
     ];
 
+    private static readonly string[] BasicRequestOutputs = Array.ConvertAll(BasicRequests, t => AIReaction.BasicOutput(t)!);
+    private static readonly int[] BasicRequestSlots = Array.ConvertAll(BasicRequestOutputs, SlotOf);
+
     // The outputs asked for, kept from one request to the next with the combination of possible reactions and attack
     // filters they were filled for: an unchanged combination asks again at no cost, a changed one refills the request
     // in place. The runner reads it as it is, and a request is only made once the previous evaluation has finished;
@@ -177,11 +192,11 @@ public partial class RuleBasedAI
         set.Clear();
         for (int i = 0; i < BasicRequests.Length; i++)
         {
-            if ((key & (1 << i)) != 0) set.Add(AIReaction.BasicOutput(BasicRequests[i])!);
+            if ((key & (1 << i)) != 0) set.Add(BasicRequestOutputs[i], BasicRequestSlots[i]);
         }
         if ((key & (1 << BasicRequests.Length)) != 0)
         {
-            set.Add(AIReaction.PlayMove_RandomAttack);
+            set.Add(AIReaction.PlayMove_RandomAttack, RandomAttackSlot);
             if (rp.enableAttackTypeFilter) AddAll(set, AIReaction.AttackTypeOutputs);
             if (rp.enableDamageFilter) AddAll(set, AIReaction.DamageOutputs);
             if (rp.enableGaugeFilter) AddAll(set, AIReaction.GaugeUsageOutputs);
@@ -199,7 +214,30 @@ public partial class RuleBasedAI
 
     private static void AddAll(OutputRequest set, string[] names)
     {
-        foreach (string name in names) set.Add(name);
+        int[] slots = OutputSlots.Of(names);
+        for (int i = 0; i < names.Length; i++) set.Add(names[i], slots[i]);
+    }
+
+    /// <summary>The slot of an output, its place among all outputs; -1 for a name that is none.</summary>
+    private static int SlotOf(string? output) => output != null && OutputSlots.ByName.TryGetValue(output, out int slot) ? slot : -1;
+
+    // Made on first use, whatever order the static tables of this class are made in.
+    private static class OutputSlots
+    {
+        public static readonly Dictionary<string, int> ByName = AIReaction.AllOutputs
+            .Select((name, i) => (name, i)).ToDictionary(p => p.name, p => p.i, StringComparer.Ordinal);
+
+        // The slots of each list of outputs a request is filled from, name by name, so a refill looks none up.
+        private static readonly Dictionary<string[], int[]> ofList = new(ReferenceEqualityComparer.Instance);
+
+        public static int[] Of(string[] names)
+        {
+            lock (ofList)
+            {
+                if (!ofList.TryGetValue(names, out int[]? slots)) ofList[names] = slots = Array.ConvertAll(names, SlotOf);
+                return slots;
+            }
+        }
     }
 
     /// <summary>Whether a reaction of that type could be started by self now.</summary>

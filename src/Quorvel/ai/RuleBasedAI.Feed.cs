@@ -165,6 +165,7 @@ public partial class RuleBasedAI
         if (initialAIInfo == null && aiInfo != null) initialAIInfo = aiInfo;
         if (inference == null || !FuzzyEngine)
         {
+            UnsharePlannedFrames();
             base.DoFixedUpdate();
             return;
         }
@@ -174,7 +175,7 @@ public partial class RuleBasedAI
         if (!opponent.Exists()) return;
 
         if (history.Count == 0) history.Add(NeutralFrame());
-        if (history.Count > 1) DropOldestFrame();
+        if (history.Count > 1) history.RemoveAt(0);
         if (history.Count >= 2) return;
 
         ReactionSequence? seq = ChooseReaction(self, opponent, Time.FixedDeltaTime);
@@ -191,18 +192,18 @@ public partial class RuleBasedAI
         }
     }
 
-    // Planned frames are recycled: the frame a tick drops is refilled for a later plan, so a plan of any length
-    // allocates nothing once the pool has grown to the longest plan played.
-    private readonly Stack<Dictionary<InputReferences, InputSample>> spareFrames = new();
+    // A planned frame depends only on what its step holds and on the side the opponent is on, so each different frame
+    // is filled once and then shared by every plan that holds it (a plan of one step repeated holds one frame several
+    // times); planned frames are only read. The table is filled for one list of references and starts again when the
+    // references change.
+    private readonly Dictionary<int, Dictionary<InputReferences, InputSample>> sharedFrames = [];
+    private IReadOnlyList<InputReferences>? sharedFramesFor;
 
-    private void DropOldestFrame()
-    {
-        Dictionary<InputReferences, InputSample> oldest = history![0];
-        history.RemoveAt(0);
-        if (spareFrames.Count < MaxSpareFrames) spareFrames.Push(oldest);
-    }
+    // Whether the history may hold shared frames, which the random engine's tick must not shift samples in.
+    private bool historyShared;
 
-    private const int MaxSpareFrames = 256;
+    // Different frames kept at most; plans hold only a few dozen.
+    private const int MaxSharedFrames = 512;
 
     private Dictionary<InputReferences, InputSample> NeutralFrame() => StepFrame(emptyStep, 1f);
 
@@ -211,32 +212,40 @@ public partial class RuleBasedAI
 
     private static InputSample Axis(float v) => v > 0 ? AxisUp : AxisDown;
 
-    // The reference list the spare frames were filled for: a frame holds one entry per reference, so each fill
-    // overwrites every entry and never empties the frame, until the references change.
-    private IReadOnlyList<InputReferences>? spareFramesFor;
-
     // The samples of one step, one per reference: Up and Down on the vertical axis, Foward and Back toward and away
     // from the opponent on the horizontal one, every button the step holds pressed, the rest neutral.
     private Dictionary<InputReferences, InputSample> StepFrame(EngineButton[] step, float dir)
     {
+        historyShared = true;
         IReadOnlyList<InputReferences>? refs = inputReferences;
-        if (!ReferenceEquals(spareFramesFor, refs))
+        if (!ReferenceEquals(sharedFramesFor, refs) || sharedFrames.Count >= MaxSharedFrames)
         {
-            spareFrames.Clear();
-            spareFramesFor = refs;
+            sharedFrames.Clear();
+            sharedFramesFor = refs;
         }
-        Dictionary<InputReferences, InputSample> frame = spareFrames.Count > 0 ? spareFrames.Pop() : NewSampleMap();
-        if (refs == null)
+        // The key: a bit per button held, then the last vertical and the last horizontal direction (toward the
+        // opponent or away), two bits each. A step holding a value outside the buttons gets a frame of its own.
+        int key = 0, vertical = 0, horizontal = 0;
+        bool known = true;
+        foreach (EngineButton b in step)
         {
-            frame.Clear();
-            return frame;
+            if (b is < EngineButton.Foward or > EngineButton.Start) known = false;
+            else key |= 1 << (int)b;
+            if (b == EngineButton.Up) vertical = 1;
+            else if (b == EngineButton.Down) vertical = 2;
+            else if (b == EngineButton.Foward) horizontal = dir > 0 ? 1 : 2;
+            else if (b == EngineButton.Back) horizontal = dir > 0 ? 2 : 1;
         }
-        if (frame.Count != refs.Count) frame.Clear();
-        for (int i = 0; i < refs.Count; i++)
+        key |= vertical << 17 | horizontal << 19;
+        if (known && sharedFrames.TryGetValue(key, out Dictionary<InputReferences, InputSample>? shared)) return shared;
+
+        Dictionary<InputReferences, InputSample> frame = NewSampleMap();
+        for (int i = 0; i < (refs?.Count ?? 0); i++)
         {
-            InputReferences r = refs[i];
+            InputReferences r = refs![i];
             frame[r] = step.Length == 0 ? InputSample.Default : SampleOf(r, step, dir);
         }
+        if (known) sharedFrames[key] = frame;
         return frame;
     }
 
@@ -265,6 +274,15 @@ public partial class RuleBasedAI
                 break;
         }
         return sample;
+    }
+
+    // The random engine's tick shifts samples from one map of the history to the next, so each map must be its own:
+    // the planned frames are replaced by copies first.
+    private void UnsharePlannedFrames()
+    {
+        if (!historyShared || history == null) return;
+        for (int i = 0; i < history.Count; i++) history[i] = new Dictionary<InputReferences, InputSample>(history[i], ReferenceEqualityComparer.Instance);
+        historyShared = false;
     }
 
     /// <summary>

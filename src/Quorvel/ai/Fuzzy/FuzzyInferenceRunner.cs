@@ -25,6 +25,10 @@ public sealed class FuzzyInferenceRunner
     private readonly HashSet<string> copiedNames = new(StringComparer.Ordinal);
     private HashSet<string> requestedOutputs;
     private readonly Dictionary<string, float>[] tables = [new(StringComparer.Ordinal), new(StringComparer.Ordinal)];
+    // The slotted weights of each table, for a request that gives slots; the request being evaluated, when fixed.
+    private readonly WeightsBySlot[] slotTables = [new(), new()];
+    private WeightsBySlot? slotResults;
+    private OutputRequest? fixedRequest;
     private int nextTable;
     private readonly FuzzyWorker worker;
 
@@ -81,18 +85,26 @@ public sealed class FuzzyInferenceRunner
     public void RunEvaluation()
     {
         Dictionary<string, float>? outcome = null;
+        WeightsBySlot? slotted = null;
         try
         {
             Dictionary<string, float> table = tables[nextTable];
             inferenceSystem.Evaluate(requestedOutputs, defaultValue, table);
+            if (fixedRequest is { SlotCount: > 0 } request)
+            {
+                slotted = slotTables[nextTable];
+                slotted.Fill(request, table);
+            }
             outcome = table;
             nextTable ^= 1;
         }
         catch (Exception e)
         {
             Log.Error("Fuzzy evaluation failed: " + e.Message);
+            slotted = null;
         }
         results = outcome;
+        slotResults = slotted;
         Interlocked.MemoryBarrier();
         ready = true;
     }
@@ -110,11 +122,18 @@ public sealed class FuzzyInferenceRunner
     /// </summary>
     public Dictionary<string, float>? GetResults() => results;
 
+    /// <summary>
+    /// The same weights by the slots of a request that gave them; none when the last evaluation's request gave no
+    /// slots, and whenever <see cref="GetResults"/> gives none.
+    /// </summary>
+    public WeightsBySlot? GetSlotResults() => slotResults;
+
     public float GetDefaultValue() => defaultValue;
 
     private void Begin(ISet<string> names)
     {
         MarkBusy();
+        fixedRequest = null;
         copiedNames.Clear();
         if (names is HashSet<string> set)
         {
@@ -130,6 +149,7 @@ public sealed class FuzzyInferenceRunner
     private void Begin(OutputRequest request)
     {
         MarkBusy();
+        fixedRequest = request;
         requestedOutputs = request.names;
     }
 
@@ -138,5 +158,6 @@ public sealed class FuzzyInferenceRunner
         Interlocked.MemoryBarrier();
         ready = false;
         results = null;
+        slotResults = null;
     }
 }
