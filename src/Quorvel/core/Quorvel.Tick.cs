@@ -62,6 +62,10 @@ public partial class Quorvel
         currentNetworkFrame = 0;
     }
 
+    // Made with the manager's other statics: a lambda written in place would make its delegate at the first
+    // projectile of the game, in the middle of a fight.
+    private static readonly Predicate<ProjectileMoveScript> ShotGone = static p => p is null || p.IsDestroyed();
+
     // Animation players, projectiles (pruned first, then stepped in list order), then the fighter itself.
     private static void TickFighter(ControlsScript? fighter)
     {
@@ -82,7 +86,7 @@ public partial class Quorvel
         List<ProjectileMoveScript> projectiles = fighter.projectiles;
         if (projectiles.Count > 0)
         {
-            projectiles.RemoveAll(static p => p is null || p.IsDestroyed());
+            projectiles.RemoveAll(ShotGone);
             for (int i = 0; i < projectiles.Count; i++)
             {
                 ProjectileMoveScript p = projectiles[i];
