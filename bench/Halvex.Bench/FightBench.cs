@@ -175,6 +175,34 @@ public static class FightBench
         }
     }
 
+    /// <summary>
+    /// Goes on warming up until the runtime has compiled what the fight runs: the fixed warm-up plays every pattern,
+    /// but the optimised code of the paths it met is made on a background thread a while later, which would otherwise
+    /// fall into the first measured rounds. Warm-up ends once the methods compiled over a quarter of a second of
+    /// fighting are a handful at most (rare paths keep coming), or after a fixed maximum; returns the extra ticks.
+    /// </summary>
+    private static int WarmUntilCompiled(float step)
+    {
+        const int chunk = 1200, maxTicks = 3 * Period * 100, quietMethods = 4;
+        const double quietSeconds = 0.25;
+        int ticks = 0;
+        long methods = System.Runtime.JitInfo.GetCompiledMethodCount();
+        long quietSince = Stopwatch.GetTimestamp();
+        while (ticks < maxTicks)
+        {
+            Drive(chunk, step);
+            ticks += chunk;
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now - methods > quietMethods)
+            {
+                methods = now;
+                quietSince = Stopwatch.GetTimestamp();
+            }
+            else if (Stopwatch.GetElapsedTime(quietSince).TotalSeconds >= quietSeconds) break;
+        }
+        return ticks;
+    }
+
     private static (double FrameNs, double TickNs, long FrameBytes, long TickBytes) MeasureRound(float step, int frames)
     {
         GC.Collect();
@@ -305,6 +333,7 @@ public static class FightBench
             }
 
             Drive(warmFrames, step);
+            int warmed = warmFrames + WarmUntilCompiled(step);
             lockedTicks = 0;
             int problemsBefore = problems;
 
@@ -338,7 +367,7 @@ public static class FightBench
             string players = mode switch { Cpu.None => "both players scripted", Cpu.Random => "both sides the random CPU", _ => "both sides the rule-based CPU" };
             var figures = new Figures(1e9 / Median(results.Select(x => x.FrameNs)), 1e9 / Median(results.Select(x => x.TickNs)),
                 Median(results.Select(x => (double)x.FrameBytes / measuredFrames)));
-            Console.WriteLine($"fight cpu={name}: quick-start battle, {players}, 1 fixed step per frame, {measuredFrames} ticks x {rounds} rounds, after {warmFrames} warm-up ticks");
+            Console.WriteLine($"fight cpu={name}: quick-start battle, {players}, 1 fixed step per frame, {measuredFrames} ticks x {rounds} rounds, after {warmed} warm-up ticks");
             Console.WriteLine($"  frame + tick ticks/s by round: {string.Join(", ", results.Select(x => (1e9 / x.FrameNs).ToString("0")))}");
             Console.WriteLine($"  tick alone ticks/s by round:   {string.Join(", ", results.Select(x => (1e9 / x.TickNs).ToString("0")))}");
             Console.WriteLine($"  bytes by round, frame + tick: {string.Join(", ", results.Select(x => x.FrameBytes))}; tick alone: {string.Join(", ", results.Select(x => x.TickBytes))}");
