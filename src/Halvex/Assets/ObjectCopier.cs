@@ -135,10 +135,14 @@ internal sealed class ObjectCopier : IDisposable
             copies[source] = reused;
             Type element = t.GetElementType()!;
             if (element.IsValueType && !HoldsReferences(element)) Array.Copy(a, reused, a.Length);
+            // An array of references is read and written as one of objects (both have the same element type).
+            else if (!element.IsValueType && a is object?[] from && reused is object?[] into)
+                for (int i = 0; i < from.Length; i++) into[i] = CopyInto(from[i], into[i]);
             else for (int i = 0; i < a.Length; i++) reused.SetValue(CopyInto(a.GetValue(i), reused.GetValue(i)), i);
             return reused;
         }
-        CopyKind kind = KindOf(t);
+        RefillPlan plan = PlanOf(t);
+        CopyKind kind = plan.Kind;
         if (kind.MakeList != null)
         {
             var list = (IList)source;
@@ -152,11 +156,11 @@ internal sealed class ObjectCopier : IDisposable
             while (reused.Count > list.Count) reused.RemoveAt(reused.Count - 1);
             return reused;
         }
-        if (kind.IsRecord && HiddenStateOf(t, typeof(object)) is { CanRefill: true } hidden)
+        if (kind.IsRecord && plan.Hidden is { CanRefill: true } hidden)
         {
             copies[source] = target;
             hidden.Apply(target);
-            CopyMembersInto(source, target);
+            RefillMembers(plan, source, target);
             return target;
         }
         return Copy(source);
@@ -166,10 +170,25 @@ internal sealed class ObjectCopier : IDisposable
     public void CopyMembersInto(object source, object target, Type? hiddenStateFrom = null)
     {
         if (hiddenStateFrom != null) HiddenStateOf(source.GetType(), hiddenStateFrom).Apply(target);
-        ContentMembers members = ContentMembers.Of(source.GetType(), false);
-        PlainFieldCopier? plain = PlainFields(members, source.GetType(), false);
-        if (plain != null) plain.Copy(source, target);
-        IReadOnlyList<ContentMember> rest = plain?.Rest ?? members.All;
+        RefillMembers(PlanOf(source.GetType()), source, target);
+    }
+
+    private void RefillMembers(RefillPlan plan, object source, object target)
+    {
+        plan.Plain?.Copy(source, target);
+        if (plan.RefillRest is { } refill)
+        {
+            try
+            {
+                refill(this, source, target);
+                return;
+            }
+            catch (Exception)
+            {
+                // Member by member below, which names the member that fails; what was refilled already is found again.
+            }
+        }
+        IReadOnlyList<ContentMember> rest = plan.Rest;
         for (int i = 0; i < rest.Count; i++)
         {
             ContentMember m = rest[i];
@@ -196,6 +215,68 @@ internal sealed class ObjectCopier : IDisposable
         {
             if (copy != null) copy(blank!, target);
         }
+    }
+
+    /// <summary>
+    /// What a refill needs to know of a class, found once: how it is copied, its hidden-state reset when it is a record,
+    /// its plain fields, the other members, and generated code that refills those others through <see cref="CopyInto"/>
+    /// (none where a member is a property or a read-only field, or where code cannot be generated).
+    /// </summary>
+    private sealed class RefillPlan
+    {
+        public readonly CopyKind Kind;
+        public readonly HiddenStateReset? Hidden;
+        public readonly PlainFieldCopier? Plain;
+        public readonly IReadOnlyList<ContentMember> Rest;
+        public readonly Action<ObjectCopier, object, object>? RefillRest;
+
+        public RefillPlan(Type type)
+        {
+            Kind = KindOf(type);
+            if (Kind.IsRecord) Hidden = HiddenStateOf(type, typeof(object));
+            ContentMembers members = ContentMembers.Of(type, false);
+            Plain = PlainFields(members, type, false);
+            Rest = Plain?.Rest ?? members.All;
+            RefillRest = type.IsValueType ? null : EmitRefill(Rest);
+        }
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, RefillPlan> refillPlans = new();
+
+    private static RefillPlan PlanOf(Type t) => refillPlans.GetOrAdd(t, static type => new RefillPlan(type));
+
+    /// <summary>Generated code that sets each listed field of its third argument to <see cref="CopyInto"/> of the second's and its own.</summary>
+    private static Action<ObjectCopier, object, object>? EmitRefill(IReadOnlyList<ContentMember> members)
+    {
+        if (members.Count == 0 || !RuntimeFeature.IsDynamicCodeSupported) return null;
+        foreach (ContentMember m in members)
+        {
+            if (m.Field is not { IsInitOnly: false, DeclaringType.IsValueType: false }) return null;
+        }
+        MethodInfo copyInto = typeof(ObjectCopier).GetMethod(nameof(CopyInto), [typeof(object), typeof(object)])!;
+        var method = new DynamicMethod("RefillFields", null, [typeof(ObjectCopier), typeof(object), typeof(object)], typeof(ObjectCopier).Module, skipVisibility: true);
+        ILGenerator il = method.GetILGenerator();
+        foreach (ContentMember m in members)
+        {
+            FieldInfo f = m.Field!;
+            Type owner = f.DeclaringType!, type = f.FieldType;
+            il.Emit(OpCodes.Ldarg_2);
+            il.Emit(OpCodes.Castclass, owner);
+            il.Emit(OpCodes.Ldarg_0);
+            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(OpCodes.Castclass, owner);
+            il.Emit(OpCodes.Ldfld, f);
+            if (type.IsValueType) il.Emit(OpCodes.Box, type);
+            il.Emit(OpCodes.Ldarg_2);
+            il.Emit(OpCodes.Castclass, owner);
+            il.Emit(OpCodes.Ldfld, f);
+            if (type.IsValueType) il.Emit(OpCodes.Box, type);
+            il.Emit(OpCodes.Call, copyInto);
+            il.Emit(type.IsValueType ? OpCodes.Unbox_Any : OpCodes.Castclass, type);
+            il.Emit(OpCodes.Stfld, f);
+        }
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Action<ObjectCopier, object, object>>();
     }
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, Type), HiddenStateReset> hiddenState = new();
