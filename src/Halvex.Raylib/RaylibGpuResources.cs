@@ -34,6 +34,13 @@ public static class GpuResources
     }
 
     public static void UnloadAll() => GpuCopy.Sweep(Frame, all: true);
+
+    /// <summary>The uploads made ahead of a first draw, as the draw itself would make them.</summary>
+    internal sealed class AheadUploader : DrawingAhead.IUploader
+    {
+        public void Upload(Halvex.Mesh mesh) => GpuMesh.For(mesh);
+        public void Upload(Halvex.Texture2D texture) => GpuTexture.For(texture);
+    }
 }
 
 /// <summary>What the window uploaded for one engine resource, freed with it.</summary>

@@ -62,6 +62,7 @@ public sealed unsafe class RaylibWindow : IFrameHooks, IDisposable
         w.scene = new RaylibSceneRenderer();
         w.ApplyFrameRate();
         Current = w;
+        DrawingAhead.Uploader = new GpuResources.AheadUploader();
         Engine.Headless = false;
         Engine.AddHooks(w);
         return w;
@@ -142,6 +143,7 @@ public sealed unsafe class RaylibWindow : IFrameHooks, IDisposable
             Canvas.Dispose();
             Canvas = null;
         }
+        DrawingAhead.Uploader = null;
         scene?.Dispose();
         scene = null;
         RL.CloseWindow();

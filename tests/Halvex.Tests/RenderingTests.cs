@@ -161,6 +161,40 @@ public class RenderingTests : SceneFixture
         Assert.Equal(2f, b.Size.Y, 4);
     }
 
+    private sealed class RecordingUploader : DrawingAhead.IUploader
+    {
+        public readonly List<Resource> uploaded = [];
+        public void Upload(Mesh mesh) => uploaded.Add(mesh);
+        public void Upload(Texture2D texture) => uploaded.Add(texture);
+    }
+
+    [Fact]
+    public void DrawingAheadUploadsEveryRenderersMeshAndTexturesUnderTheObjectActiveOrNot()
+    {
+        var root = new GameObject("root");
+        var child = new GameObject("child");
+        child.Transform.SetParent(root.Transform);
+        child.SetActive(false);
+        Mesh mesh = Quad();
+        child.AddComponent<MeshFilter>().Mesh = mesh;
+        var texture = new Texture2D(2, 2);
+        child.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Find("VertexLit")) { MainTexture = texture };
+        root.AddComponent<MeshRenderer>();   // no mesh: nothing to upload
+
+        DrawingAhead.Prepare(root);           // without a window nothing happens
+        var uploader = new RecordingUploader();
+        DrawingAhead.Uploader = uploader;
+        try
+        {
+            DrawingAhead.Prepare(root);
+        }
+        finally
+        {
+            DrawingAhead.Uploader = null;
+        }
+        Assert.Equal<Resource>([mesh, texture], uploader.uploaded);
+    }
+
     [Fact]
     public void ReadingTheMaterialGivesTheRendererItsOwnCopy()
     {

@@ -214,6 +214,8 @@ public partial class Quorvel
             {
                 if (config.debugOptions.preloadedObjects) Log.Info(value + " preloaded");
                 GameObject copy = Template.Instantiate((GameObject)value);
+                // The window uploads what the copy draws now, so the battle's first frame has none of it to upload.
+                DrawingAhead.Prepare(copy);
                 GameObject.DestroyImmediate(copy);
             }
             else if (declared.IsArray && !declared.GetElementType()!.IsEnum)
