@@ -228,16 +228,14 @@ public partial class RuleBasedAI
             .Select((name, i) => (name, i)).ToDictionary(p => p.name, p => p.i, StringComparer.Ordinal);
 
         // The slots of each list of outputs a request is filled from, name by name, so a refill looks none up.
-        private static readonly Dictionary<string[], int[]> ofList = new(ReferenceEqualityComparer.Instance);
-
-        public static int[] Of(string[] names)
+        private static readonly Dictionary<string[], int[]> ofList = new string[][]
         {
-            lock (ofList)
-            {
-                if (!ofList.TryGetValue(names, out int[]? slots)) ofList[names] = slots = Array.ConvertAll(names, SlotOf);
-                return slots;
-            }
-        }
+            AIReaction.AttackTypeOutputs, AIReaction.DamageOutputs, AIReaction.GaugeUsageOutputs, AIReaction.HitConfirmTypeOutputs,
+            AIReaction.StartupSpeedOutputs, AIReaction.RecoverySpeedOutputs, AIReaction.HitTypeOutputs, AIReaction.DistanceOutputs,
+            AIReaction.BehaviourOutputs,
+        }.ToDictionary<string[], string[], int[]>(names => names, names => Array.ConvertAll(names, SlotOf), ReferenceEqualityComparer.Instance);
+
+        public static int[] Of(string[] names) => ofList.TryGetValue(names, out int[]? slots) ? slots : Array.ConvertAll(names, SlotOf);
     }
 
     /// <summary>Whether a reaction of that type could be started by self now.</summary>
